@@ -1,0 +1,174 @@
+using Toybench.Engine.Logging;
+using Toybench.Engine.Scenes;
+using Toybench.Engine.Time;
+
+namespace Toybench.Engine.Core;
+
+/// <summary>
+/// One host's world: its objects, scenes, time and frame loop. Nothing here is static, so many worlds
+/// can run side by side (tests build one per case).
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<IFrameHook>[] _hooks;
+    private readonly ComponentList<Component> _updates = new();
+    private readonly ComponentList<Component> _fixedUpdates = new();
+    private readonly ComponentList<Component> _lateUpdates = new();
+    private readonly List<Component> _pendingStarts = new();
+    private readonly List<Component> _startScratch = new();
+    private readonly List<GameObject> _pendingDestroyObjects = new();
+    private readonly List<Component> _pendingDestroyComponents = new();
+    private readonly List<Component> _scratch = new();
+    private readonly List<Action> _endOfFrameActions = new();
+    private readonly List<Action> _endOfFrameScratch = new();
+
+    public World(ILog log, IClock? clock = null)
+    {
+        Log = log;
+        Clock = clock ?? new SystemClock();
+        Time = new GameTime();
+        _hooks = new List<IFrameHook>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < _hooks.Length; i++) _hooks[i] = new List<IFrameHook>();
+        Scenes = new SceneManager(this);
+    }
+
+    public ILog Log { get; }
+
+    public IClock Clock { get; }
+
+    public GameTime Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>The phase the loop is running now, or null between frames.</summary>
+    public FramePhase? CurrentPhase { get; private set; }
+
+    /// <summary>Shared services of this world by type (renderer, input device, routine runner, …).</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    public GameObject CreateObject(string name = "GameObject", Transform? parent = null) => new(this, name, parent);
+
+    /// <summary>Registers a system for a phase; systems of one phase run in registration order.</summary>
+    public void AddFrameHook(FramePhase phase, IFrameHook hook)
+    {
+        var list = _hooks[(int)phase];
+        if (!list.Contains(hook)) list.Add(hook);
+    }
+
+    public void RemoveFrameHook(FramePhase phase, IFrameHook hook) => _hooks[(int)phase].Remove(hook);
+
+    /// <summary>Runs an action at the end of this frame, after deferred destroys (used by scene loads).</summary>
+    public void AtEndOfFrame(Action action) => _endOfFrameActions.Add(action);
+
+    /// <summary>
+    /// Runs one whole frame of <paramref name="unscaledDelta"/> real seconds, in the documented order:
+    /// platform input, input events, UI events, fixed steps, Update, routines, tweens, LateUpdate,
+    /// camera brain, render, end of frame.
+    /// </summary>
+    public void Step(float unscaledDelta)
+    {
+        Time.BeginFrame(unscaledDelta);
+        RunHooks(FramePhase.PlatformInput);
+        RunHooks(FramePhase.InputEvents);
+        RunHooks(FramePhase.UiEvents);
+
+        RunPendingStarts();
+        while (Time.NextFixedStepDue())
+        {
+            Time.AdvanceFixed();
+            Time.InFixedStep = true;
+            try
+            {
+                RunHooks(FramePhase.Physics);
+                Walk(_fixedUpdates, static c => c.FixedUpdate());
+                RunHooks(FramePhase.FixedTick);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+
+        RunPendingStarts();
+        Walk(_updates, static c => c.Update());
+        RunHooks(FramePhase.Tick);
+        RunHooks(FramePhase.Routines);
+        RunHooks(FramePhase.Tweens);
+        Walk(_lateUpdates, static c => c.LateUpdate());
+        RunHooks(FramePhase.LateTick);
+        RunHooks(FramePhase.CameraBrain);
+        RunHooks(FramePhase.Render);
+        RunHooks(FramePhase.EndOfFrame);
+        CurrentPhase = null;
+        ApplyDeferredDestroys();
+        RunEndOfFrameActions();
+    }
+
+    private void RunHooks(FramePhase phase)
+    {
+        CurrentPhase = phase;
+        var list = _hooks[(int)phase];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].OnFrame(phase);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    private void Walk(ComponentList<Component> list, Action<Component> call)
+    {
+        var n = list.BeginWalk();
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var c = list[i];
+                if (c == null || !c.Started || c.IsDestroyed) continue;
+                Invoke(c, call);
+            }
+        }
+        finally
+        {
+            list.EndWalk();
+        }
+    }
+
+    private void RunEndOfFrameActions()
+    {
+        while (_endOfFrameActions.Count > 0)
+        {
+            _endOfFrameScratch.Clear();
+            _endOfFrameScratch.AddRange(_endOfFrameActions);
+            _endOfFrameActions.Clear();
+            foreach (var a in _endOfFrameScratch)
+            {
+                try
+                {
+                    a();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+        }
+    }
+
+    internal void Invoke(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+}
