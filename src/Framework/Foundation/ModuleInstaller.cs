@@ -1,0 +1,18 @@
+namespace Toybench.Framework.Foundation;
+
+/// <summary>
+/// Base of every module installer: all builds, all platforms, priority <see cref="Priority.Simple"/>, no
+/// initializer, unless a module overrides what differs.
+/// </summary>
+public abstract class ModuleInstaller : IModuleInstaller
+{
+    public abstract void InstallBindings();
+
+    public virtual IModuleInitializer? ModuleInitializer => null;
+
+    public virtual BuildType SupportedBuildType => BuildType.Any;
+
+    public virtual PlatformType SupportedPlatformType => PlatformType.Any;
+
+    public virtual Priority Priority => Priority.Simple;
+}
