@@ -11,11 +11,12 @@ namespace Toybench.Engine.Routines;
 /// and end-of-frame waits in <see cref="FramePhase.EndOfFrame"/>. A wait yielded in a frame is first tested in
 /// the next frame's step; a nested routine or an awaitable that is already done goes on inside the same call.
 /// Routines on a component host stop when its object leaves the active hierarchy or the component is destroyed;
-/// disabling only the component does not stop them.
+/// disabling only the component does not stop them. Main thread only; a task yielded from a routine may complete
+/// on any thread, the routine still resumes in the routine step.
 /// </summary>
 public sealed partial class RoutineRunner : IFrameHook
 {
-    // Accumulated frame times land a hair below round waits (30 frames of 1/60 s against 0.5 s).
+    // Frame times are floats: a wait of a whole number of frames must not slip by one on rounding.
     private const double TimeTolerance = 1e-5;
 
     private readonly World _world;
