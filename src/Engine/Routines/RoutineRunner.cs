@@ -222,8 +222,8 @@ public sealed partial class RoutineRunner : IFrameHook
 
     private void Fail(RoutineHandle r, Exception e)
     {
-        if (r.IsDone) return;
-        r.Error = e;
+        // A routine that stopped itself can still throw before it reaches its next yield.
+        r.Error ??= e;
         _log.Error($"Routine {r.Describe()} ended by an exception: {e.Message}");
         _log.Exception(e);
         End(r);

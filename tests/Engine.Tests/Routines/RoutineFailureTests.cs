@@ -92,6 +92,37 @@ public sealed class RoutineFailureTests
     }
 
     [Fact]
+    public void ARoutineThatStopsItselfAndThenThrowsIsLoggedAndStillUnwound()
+    {
+        RoutineHandle? self = null;
+        self = _w.Runner.Start(this, Outer());
+        _w.Step(2);
+
+        Assert.True(self.WasStopped);
+        Assert.True(_w.Log.Has(LogLevel.Exception, "after stop"));
+        Assert.Equal(new[] { "outer-finally@1" }, _w.Trace);
+
+        IEnumerator Outer()
+        {
+            try
+            {
+                yield return Inner();
+            }
+            finally
+            {
+                _w.Mark("outer-finally");
+            }
+        }
+
+        IEnumerator Inner()
+        {
+            yield return null;
+            self!.Stop();
+            throw new InvalidOperationException("after stop");
+        }
+    }
+
+    [Fact]
     public void AWaitConditionThatThrowsEndsItsRoutine()
     {
         var calls = 0;
