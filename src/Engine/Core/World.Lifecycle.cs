@@ -113,6 +113,7 @@ public sealed partial class World
             Invoke(c, static x => x.OnDestroy());
         }
         c.IsDestroyed = true;
+        RaiseComponentDeactivated(c);
     }
 
     internal void OnComponentAdded(Component c)
@@ -150,6 +151,7 @@ public sealed partial class World
         foreach (var c in local)
         {
             if (c.EnabledCalled) CallDisable(c);
+            RaiseComponentDeactivated(c);
         }
         var children = go.Transform.Children.ToArray();
         foreach (var child in children)

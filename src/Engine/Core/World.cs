@@ -46,6 +46,12 @@ public sealed partial class World
     /// <summary>Shared services of this world by type (renderer, input device, routine runner, …).</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>
+    /// Raised, inside the call that caused it, for each component whose object leaves the active hierarchy
+    /// and for each component destroyed (its routines stop). Not raised when only the component is disabled.
+    /// </summary>
+    public event Action<Component>? ComponentDeactivated;
+
     public GameObject CreateObject(string name = "GameObject", Transform? parent = null) => new(this, name, parent);
 
     /// <summary>Registers a system for a phase; systems of one phase run in registration order.</summary>
@@ -157,6 +163,18 @@ public sealed partial class World
                     Log.Exception(e);
                 }
             }
+        }
+    }
+
+    internal void RaiseComponentDeactivated(Component c)
+    {
+        try
+        {
+            ComponentDeactivated?.Invoke(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
         }
     }
 

@@ -1,0 +1,112 @@
+using System.Collections;
+using Toybench.Engine.Logging;
+
+namespace Toybench.Engine.Routines;
+
+/// <summary>
+/// One started routine. Handles are never reused, so a kept handle can only ever stop its own routine;
+/// stopping one that has ended does nothing. Yielding a handle from another routine waits until this one ends
+/// (completed, stopped or failed).
+/// </summary>
+public sealed class RoutineHandle : IRoutineAwaitable
+{
+    private const int MaxNesting = 256;
+
+    private Stack<IEnumerator>? _parents;
+
+    internal RoutineHandle(RoutineRunner? runner, object host, IEnumerator routine)
+    {
+        Runner = runner;
+        Host = host;
+        Top = routine;
+        Name = NameOf(routine);
+    }
+
+    /// <summary>The routine's method name (for iterator methods), else its type's name; used in logs.</summary>
+    public string Name { get; }
+
+    /// <summary>The owner the routine runs for: a component, or any plain object.</summary>
+    public object Host { get; }
+
+    /// <summary>True once the routine has ended: ran to its end, was stopped, or threw.</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>True when it ended because it was stopped (by handle, by its host, or with its host).</summary>
+    public bool WasStopped { get; internal set; }
+
+    /// <summary>The exception that ended the routine, if one did.</summary>
+    public Exception? Error { get; internal set; }
+
+    internal RoutineRunner? Runner { get; }
+
+    internal IEnumerator Top { get; private set; }
+
+    internal bool Running;
+    internal bool WarnedUnknownYield;
+    internal RoutineWaitKind Kind;
+    internal object? Target;
+    internal int WaitFrame;
+    internal long WaitFixedStep;
+    internal bool EndOfThisFrame;
+    internal double Elapsed;
+    internal float Seconds;
+
+    internal int Depth => _parents?.Count ?? 0;
+
+    /// <summary>Stops the routine; does nothing once it has ended.</summary>
+    public void Stop() => Runner?.Stop(this);
+
+    internal void Push(IEnumerator nested)
+    {
+        if (Depth >= MaxNesting)
+            throw new InvalidOperationException($"Routine {Describe()} nests more than {MaxNesting} routines deep; a routine probably yields itself.");
+        _parents ??= new Stack<IEnumerator>();
+        _parents.Push(Top);
+        Top = nested;
+    }
+
+    internal bool TryPop()
+    {
+        if (_parents == null || _parents.Count == 0) return false;
+        Top = _parents.Pop();
+        return true;
+    }
+
+    /// <summary>Disposes the routine and every routine it was awaiting, innermost first, so their finally blocks run.</summary>
+    internal void DisposeAll(ILog log)
+    {
+        DisposeOne(Top, log);
+        if (_parents == null) return;
+        while (_parents.Count > 0) DisposeOne(_parents.Pop(), log);
+    }
+
+    private void DisposeOne(IEnumerator e, ILog log)
+    {
+        if (e is not IDisposable d) return;
+        try
+        {
+            d.Dispose();
+        }
+        catch (Exception ex)
+        {
+            log.Error($"Routine {Describe()} threw while being stopped.");
+            log.Exception(ex);
+        }
+    }
+
+    internal string Describe() => $"'{Name}' on {Host}";
+
+    // Iterator methods compile to types named "<Method>d__N"; the method is the useful name.
+    private static string NameOf(IEnumerator routine)
+    {
+        var name = routine.GetType().Name;
+        if (name.Length > 2 && name[0] == '<')
+        {
+            var end = name.IndexOf('>');
+            if (end > 1) return name.Substring(1, end - 1);
+        }
+        return name;
+    }
+
+    public override string ToString() => $"Routine {Describe()}{(IsDone ? " (done)" : "")}";
+}

@@ -1,0 +1,7 @@
+using Toybench.Engine.Core;
+
+namespace Toybench.Engine.Tests.Routines;
+
+public sealed class RoutineHost : Component
+{
+}
