@@ -7,8 +7,9 @@ namespace Toybench.Engine.DI;
 
 /// <summary>
 /// The dependency container of one context (the application, or a scene as a child of it). Bindings are
-/// looked up here first, then in the parent; what a parent's binding makes is built by the parent. The
-/// container binds itself under <see cref="DiContainer"/>. Not thread-safe: the main thread only.
+/// looked up here first, then in the parent; what a parent's binding makes is built by the parent. Every
+/// container binds itself under <see cref="DiContainer"/>; the root also binds its <see cref="Core.World"/>.
+/// Not thread-safe: the main thread only.
 /// </summary>
 public sealed partial class DiContainer : IDisposable
 {
@@ -32,6 +33,7 @@ public sealed partial class DiContainer : IDisposable
         _types = parent?._types ?? new InjectTypeCache();
         _path = parent?._path ?? new List<Type>();
         Bind<DiContainer>().FromInstance(this);
+        if (parent == null) Bind<World>().FromInstance(world);
     }
 
     public World World { get; }
