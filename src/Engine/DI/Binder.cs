@@ -12,6 +12,12 @@ public sealed class Binder
 
     internal Binder(Binding binding) => _binding = binding;
 
+    /// <summary>The contracts this statement answers, in the order they were given.</summary>
+    public IReadOnlyList<Type> ContractTypes => _binding.Contracts;
+
+    /// <summary>Withdraws this whole statement from its container, under every contract.</summary>
+    public void Unbind() => _binding.Container.Remove(_binding);
+
     /// <summary>The concrete type made for the contracts; it must be assignable to each of them.</summary>
     public Binder To<TConcrete>() => To(typeof(TConcrete));
 

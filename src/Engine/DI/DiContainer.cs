@@ -127,6 +127,15 @@ public sealed partial class DiContainer : IDisposable
         _byContract.Remove(contract);
     }
 
+    internal void Remove(Binding binding)
+    {
+        binding.Removed = true;
+        foreach (var contract in binding.Contracts)
+        {
+            if (_byContract.TryGetValue(contract, out var list)) list.Remove(binding);
+        }
+    }
+
     public bool HasBinding<TContract>() => HasBinding(typeof(TContract));
 
     /// <summary>True if this container or an ancestor binds the contract.</summary>

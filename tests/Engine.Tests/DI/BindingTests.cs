@@ -196,4 +196,20 @@ public sealed class BindingTests
         Assert.False(c.HasBinding<IFirst>());
         Assert.IsType<Service>(c.Resolve<ISecond>());
     }
+
+    [Fact]
+    public void UnbindingAStatementWithdrawsItUnderEveryContractAndLeavesOthers()
+    {
+        var (c, _) = Make();
+        var keep = new Service();
+        c.Bind<IFirst>().FromInstance(keep);
+        var dropped = c.Bind<IFirst, ISecond>().To<Service>().AsSingle().NonLazy();
+        Assert.Equal([typeof(IFirst), typeof(ISecond)], dropped.ContractTypes);
+
+        dropped.Unbind();
+        c.Start();
+
+        Assert.Same(keep, c.Resolve<IFirst>());
+        Assert.False(c.HasBinding<ISecond>());
+    }
 }
