@@ -1,0 +1,7 @@
+namespace Toybench.Engine.DI;
+
+internal enum BindingScope
+{
+    Transient,
+    Single,
+}
