@@ -1,12 +1,14 @@
+using Toybench.Engine.DI;
+
 namespace Toybench.Framework.Foundation;
 
 /// <summary>
 /// Base of every module installer: all builds, all platforms, priority <see cref="Priority.Simple"/>, no
-/// initializer, unless a module overrides what differs.
+/// initializer, unless a module overrides what differs. Its own installer is the one that runs.
 /// </summary>
-public abstract class ModuleInstaller : IModuleInstaller
+public abstract class ModuleInstaller : Installer, IModuleInstaller
 {
-    public abstract void InstallBindings();
+    public IInstaller ContextInstaller => this;
 
     public virtual IModuleInitializer? ModuleInitializer => null;
 
