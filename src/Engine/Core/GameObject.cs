@@ -98,10 +98,13 @@ public sealed class GameObject
         return c;
     }
 
-    /// <summary>Attaches a component made elsewhere (a template or the container). Awake runs now if active.</summary>
+    /// <summary>Attaches a component made elsewhere (a template or the container). Awake and OnEnable run now if the object is active in hierarchy.</summary>
     public T AttachComponent<T>(T component) where T : Component
     {
+        ArgumentNullException.ThrowIfNull(component);
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object '{Name}'.");
+        if (component.IsAttached)
+            throw new InvalidOperationException($"{component} is already attached; a component belongs to one object.");
         component.Attach(this);
         _components.Add(component);
         World.OnComponentAdded(component);
