@@ -15,6 +15,9 @@ public sealed class AppInstaller : ComponentInstaller
     public override void InstallBindings()
     {
         Container.InstallSignalBus();
+        // Settings and configs load through the world's resources, which the host registers.
+        if (!Container.HasBinding<IResourceSource>() && World.Services.TryGet<IResourceSource>(out var resources))
+            Container.BindInstance(resources);
         var modules = ModuleSearcher.FindActiveModules();
         Container.BindInstance(new InitializersHolder(modules));
         foreach (var module in modules) Container.Install(module.ContextInstaller);

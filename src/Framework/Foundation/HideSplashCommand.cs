@@ -1,3 +1,4 @@
+using Toybench.Engine.Core;
 using Toybench.Engine.DI;
 
 namespace Toybench.Framework.Foundation;
@@ -7,5 +8,12 @@ public sealed class HideSplashCommand : LockableCommand
     [Inject]
     public ISplash Splash { get; set; } = null!;
 
-    public override void Execute() => Splash.Hide();
+    [Inject]
+    public World World { get; set; } = null!;
+
+    public override void Execute()
+    {
+        Splash.Hide();
+        World.Log.Info("[HideSplashCommand] splash hidden");
+    }
 }

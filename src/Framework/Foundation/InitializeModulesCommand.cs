@@ -13,7 +13,9 @@ public sealed class InitializeModulesCommand : LockableCommand
 
     public override void Execute()
     {
-        foreach (var initializer in InitializersHolder.ModuleInitializers)
+        var initializers = InitializersHolder.ModuleInitializers;
+        Container.Log.Info($"[InitializeModulesCommand] preparing {initializers.Count} module initializers");
+        foreach (var initializer in initializers)
         {
             Container.Inject(initializer);
             initializer.Prepare();

@@ -19,7 +19,7 @@ public static class ModuleRegistry
         // ShopInstaller, LootBoxInstaller (economy, template layer)
         // UIInstaller (UI windows)
         // AppLovinMaxAdsInstaller (mediation ads)
-        // AppFlowInstaller (foundation)
+        typeof(AppFlowInstaller),
         typeof(CoreInstaller),
         // LootBoxInstaller (loot-box core)
         // FakeAdsInstaller (fake ads)

@@ -1,3 +1,6 @@
+using Toybench.Engine.Core;
+using Toybench.Engine.DI;
+
 namespace Toybench.Framework.Foundation;
 
 /// <summary>
@@ -6,11 +9,18 @@ namespace Toybench.Framework.Foundation;
 /// </summary>
 public sealed class TryShowGDPRCommand : LockableCommand
 {
+    [Inject]
+    public World World { get; set; } = null!;
+
     public override void Execute()
     {
         Lock();
         OnConsentFlowCompleted();
     }
 
-    private void OnConsentFlowCompleted() => Unlock();
+    private void OnConsentFlowCompleted()
+    {
+        World.Log.Info("[TryShowGDPRCommand] consent flow completed");
+        Unlock();
+    }
 }

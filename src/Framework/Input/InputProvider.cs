@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toybench.Engine.Core;
+using Toybench.Engine.DI;
 using Toybench.Engine.Input;
 
 namespace Toybench.Framework.Input;
@@ -12,7 +13,7 @@ namespace Toybench.Framework.Input;
 /// Disposed with its container: it then leaves the frame loop and drops every handler, so an old container's
 /// service never calls into the handlers of destroyed objects.
 /// </summary>
-public sealed class InputProvider : IInputProvider, IFrameHook, IDisposable
+public sealed class InputProvider : IInputProvider, IInitializable, IFrameHook, IDisposable
 {
     private readonly CustomInputSettings _settings;
     private readonly PointerInput _pointer;

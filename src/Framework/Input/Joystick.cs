@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toybench.Engine.DI;
 
 namespace Toybench.Framework.Input;
 
@@ -6,7 +7,7 @@ namespace Toybench.Framework.Input;
 /// A floating stick: each drag places the origin at its recognition point, and every drag step reports a
 /// stick value of length at most 1 (handle offset over <see cref="Size"/>, zero inside <see cref="Threshold"/>).
 /// </summary>
-public sealed class Joystick
+public sealed class Joystick : IInitializable
 {
     private bool _subscribed;
     private bool _isDragging;
