@@ -224,7 +224,14 @@ public sealed partial class ResourceStore
             }
 
             var problems = new List<string>();
-            UnknownFieldChecker.Check(root, concrete, JsonOptions, problems);
+            try
+            {
+                UnknownFieldChecker.Check(root, concrete, JsonOptions, problems);
+            }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                // A type the serializer cannot describe; reading it below reports that with the resource's name.
+            }
             foreach (var problem in problems) _log.Warning($"Resource \"{path}\" ({source}): {problem}.");
 
             object? made;
