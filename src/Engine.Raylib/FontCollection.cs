@@ -48,4 +48,25 @@ internal static class FontCollection
         }
         return output;
     }
+
+    /// <summary>(ascender - descender) / units per em from the hhea and head tables, or 0 when they cannot be read.</summary>
+    public static float LineBoxRatio(byte[] ttf)
+    {
+        if (ttf.Length < 12) return 0;
+        var numTables = BinaryPrimitives.ReadUInt16BigEndian(ttf.AsSpan(4));
+        int hhea = -1, head = -1;
+        for (var i = 0; i < numTables && 12 + 16 * i + 16 <= ttf.Length; i++)
+        {
+            var rec = 12 + 16 * i;
+            var tag = BinaryPrimitives.ReadUInt32BigEndian(ttf.AsSpan(rec));
+            var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(ttf.AsSpan(rec + 8));
+            if (tag == 0x68686561) hhea = offset;
+            else if (tag == 0x68656164) head = offset;
+        }
+        if (hhea < 0 || head < 0 || hhea + 8 > ttf.Length || head + 20 > ttf.Length) return 0;
+        var ascender = BinaryPrimitives.ReadInt16BigEndian(ttf.AsSpan(hhea + 4));
+        var descender = BinaryPrimitives.ReadInt16BigEndian(ttf.AsSpan(hhea + 6));
+        var unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(ttf.AsSpan(head + 18));
+        return unitsPerEm == 0 ? 0 : (ascender - descender) / (float)unitsPerEm;
+    }
 }

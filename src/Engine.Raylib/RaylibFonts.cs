@@ -18,6 +18,10 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 48;
 
+    // Glyphs are sized by the face's ascent-to-descent height; faces with taller line boxes (Arabic,
+    // Devanagari, Thai) are drawn larger by this ratio to that of the Latin face so the scripts match.
+    private const float LatinLineBoxRatio = 1.362f;
+
     private static readonly string[] s_searchDirs =
     [
         "/usr/share/fonts/truetype/noto",
@@ -51,14 +55,10 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     /// <summary>Notes the code points of <paramref name="text"/> so the next <see cref="Flush"/> loads them.</summary>
     public void Require(EngineFont font, string text)
     {
-        for (var i = 0; i < text.Length; i++)
+        var n = ShapeInto(text, 0, text.Length);
+        for (var i = 0; i < n; i++)
         {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length)
-            {
-                cp = char.ConvertToUtf32(text[i], text[i + 1]);
-                i++;
-            }
+            var cp = _codepoints[i];
             if (cp < 32) continue;
             var face = FaceFor(font, cp);
             if (face.Codepoints.Add(cp)) face.Dirty = true;
@@ -82,17 +82,8 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     public float MeasureWidth(EngineFont font, string text, int start, int length, float size)
     {
         var w = 0f;
-        var end = start + length;
-        for (var i = start; i < end; i++)
-        {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < end)
-            {
-                cp = char.ConvertToUtf32(text[i], text[i + 1]);
-                i++;
-            }
-            w += Advance(font, cp, size);
-        }
+        var n = ShapeInto(text, start, length);
+        for (var i = 0; i < n; i++) w += Advance(font, _codepoints[i], size);
         return w;
     }
 
@@ -104,19 +95,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     /// </summary>
     public void DrawLine(EngineFont font, string text, int start, int length, Vector2 topLeft, float size, Raylib_cs.Color color)
     {
-        var n = 0;
-        if (_codepoints.Length < length) _codepoints = new int[Math.Max(length, _codepoints.Length * 2)];
-        var end = start + length;
-        for (var i = start; i < end; i++)
-        {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < end)
-            {
-                cp = char.ConvertToUtf32(text[i], text[i + 1]);
-                i++;
-            }
-            _codepoints[n++] = cp;
-        }
+        var n = ShapeInto(text, start, length);
         ReorderRightToLeft(_codepoints.AsSpan(0, n));
         var x = topLeft.X;
         // Centre the glyph cell (base size high) in the taller line box.
@@ -127,8 +106,9 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             var face = FaceFor(font, cp);
             if (face.Loaded && face.GlyphIndex.TryGetValue(cp, out var gi))
             {
-                if (cp != ' ') RL.DrawTextCodepoint(face.Font, cp, new Vector2(x, y), size, color);
-                x += GlyphAdvance(face, gi, size);
+                var s = size * face.Scale;
+                if (cp != ' ') RL.DrawTextCodepoint(face.Font, cp, new Vector2(x, y - (s - size) * 0.5f), s, color);
+                x += GlyphAdvance(face, gi, cp, size);
             }
             else if (FallbackFont(out var fb))
             {
@@ -142,16 +122,23 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private float Advance(EngineFont font, int cp, float size)
     {
         var face = FaceFor(font, cp);
-        if (face.Loaded && face.GlyphIndex.TryGetValue(cp, out var gi)) return GlyphAdvance(face, gi, size);
+        if (face.Loaded && face.GlyphIndex.TryGetValue(cp, out var gi)) return GlyphAdvance(face, gi, cp, size);
         if (FallbackFont(out var fb)) return FallbackAdvance(fb, cp, size);
         return size * 0.5f;
     }
 
-    private static unsafe float GlyphAdvance(Face face, int gi, float size)
+    private static unsafe float GlyphAdvance(Face face, int gi, int cp, float size)
     {
         var g = face.Font.Glyphs[gi];
-        var adv = g.AdvanceX != 0 ? g.AdvanceX : face.Font.Recs[gi].Width;
-        return adv * size / face.Font.BaseSize;
+        // Combining marks sit on the letter before them: a zero advance is meant, not missing.
+        var adv = g.AdvanceX != 0 || TextShaper.IsNonSpacingMark(cp) ? g.AdvanceX : face.Font.Recs[gi].Width;
+        return adv * size * face.Scale / face.Font.BaseSize;
+    }
+
+    private int ShapeInto(string text, int start, int length)
+    {
+        if (_codepoints.Length < length) _codepoints = new int[Math.Max(length, _codepoints.Length * 2)];
+        return TextShaper.Shape(text, start, length, _codepoints);
     }
 
     private static unsafe float FallbackAdvance(RlFont fb, int cp, float size)
@@ -258,7 +245,11 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         if (face.Path == null) return;
         try
         {
-            face.Data ??= ReadFace(face.Path);
+            if (face.Data == null)
+            {
+                face.Data = ReadFace(face.Path);
+                face.Scale = FontCollection.LineBoxRatio(face.Data) is > 0 and var ratio ? ratio / LatinLineBoxRatio : 1f;
+            }
             var cps = new int[face.Codepoints.Count];
             face.Codepoints.CopyTo(cps);
             Array.Sort(cps);
@@ -317,5 +308,6 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         public RlFont Font;
         public bool Loaded;
         public bool Dirty;
+        public float Scale = 1f;
     }
 }
