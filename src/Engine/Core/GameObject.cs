@@ -17,8 +17,16 @@ public sealed class GameObject
         World = world;
         Name = name;
         Transform = new Transform(this);
-        _scene = parent?.GameObject.Scene ?? world.Scenes.ActiveSceneOrDefault;
-        if (parent == null) _scene.AddRoot(this);
+        _scene = parent?.GameObject.Scene ?? world.Scenes.SceneForNewObjects;
+        if (parent == null)
+        {
+            _scene.AddRoot(this);
+            if (world.IsStaging)
+            {
+                Staged = true;
+                world.AddStagedRoot(this);
+            }
+        }
         world.RegisterObject(this);
         if (parent != null) Transform.SetParent(parent, worldPositionStays: false);
     }
@@ -46,7 +54,8 @@ public sealed class GameObject
         {
             for (var t = Transform; t != null; t = t.Parent)
             {
-                if (!t.GameObject._activeSelf) return false;
+                var go = t.GameObject;
+                if (!go._activeSelf || go.Staged) return false;
             }
             return !IsDestroyed;
         }
@@ -55,6 +64,12 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
 
     public bool IsDestroying { get; internal set; }
+
+    /// <summary>
+    /// Held back while a template or scene is being built: counts as inactive, so no Awake runs until the
+    /// whole hierarchy exists (and the container has injected it).
+    /// </summary>
+    internal bool Staged { get; set; }
 
     /// <summary>Activates or deactivates at once; OnEnable / OnDisable (and a first Awake) run inside the call.</summary>
     public void SetActive(bool value)
@@ -83,10 +98,13 @@ public sealed class GameObject
         return c;
     }
 
-    /// <summary>Attaches a component made elsewhere (a template or the container). Awake runs now if active.</summary>
+    /// <summary>Attaches a component made elsewhere (a template or the container). Awake and OnEnable run now if the object is active in hierarchy.</summary>
     public T AttachComponent<T>(T component) where T : Component
     {
+        ArgumentNullException.ThrowIfNull(component);
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object '{Name}'.");
+        if (component.IsAttached)
+            throw new InvalidOperationException($"{component} is already attached; a component belongs to one object.");
         component.Attach(this);
         _components.Add(component);
         World.OnComponentAdded(component);

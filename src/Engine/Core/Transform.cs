@@ -28,6 +28,8 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
     public Transform Root
     {
         get

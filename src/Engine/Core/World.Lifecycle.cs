@@ -1,13 +1,13 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Toybench.Engine.Core;
 
 public sealed partial class World
 {
-    private static readonly ConcurrentDictionary<Type, CallbackMask> s_overrides = new();
-
     private readonly List<GameObject> _objects = new();
+    private readonly Dictionary<Type, CallbackMask> _overrides = new();
+    private readonly Stack<List<Component>> _componentLists = new();
+    private readonly Stack<List<Transform>> _transformLists = new();
 
     [Flags]
     private enum CallbackMask
@@ -23,7 +23,7 @@ public sealed partial class World
 
     internal void RegisterObject(GameObject go) => _objects.Add(go);
 
-    /// <summary>Destroys an object (with its children) at the end of the frame.</summary>
+    /// <summary>Destroys an object (with its children) at the end of the frame; until then it still runs.</summary>
     public void Destroy(GameObject go)
     {
         if (go.IsDestroyed || go.IsDestroying) return;
@@ -31,7 +31,7 @@ public sealed partial class World
         _pendingDestroyObjects.Add(go);
     }
 
-    /// <summary>Removes a component at the end of the frame.</summary>
+    /// <summary>Removes a component at the end of the frame; until then it still runs.</summary>
     public void Destroy(Component c)
     {
         if (c.IsDestroyed || c.IsDestroying) return;
@@ -55,62 +55,82 @@ public sealed partial class World
 
     private void ApplyDeferredDestroys()
     {
-        for (var i = 0; i < _pendingDestroyComponents.Count; i++)
+        // OnDestroy may ask for more destroys; they still belong to this frame's end.
+        while (_pendingDestroyComponents.Count > 0 || _pendingDestroyObjects.Count > 0)
         {
-            var c = _pendingDestroyComponents[i];
-            if (c.IsDestroyed) continue;
-            DestroyComponentNow(c);
-            c.GameObject.RemoveComponentInternal(c);
-        }
-        _pendingDestroyComponents.Clear();
+            for (var i = 0; i < _pendingDestroyComponents.Count; i++)
+            {
+                var c = _pendingDestroyComponents[i];
+                if (c.IsDestroyed) continue;
+                DestroyComponentNow(c);
+                c.GameObject.RemoveComponentInternal(c);
+            }
+            _pendingDestroyComponents.Clear();
 
-        for (var i = 0; i < _pendingDestroyObjects.Count; i++)
-        {
-            DestroyNow(_pendingDestroyObjects[i]);
+            for (var i = 0; i < _pendingDestroyObjects.Count; i++)
+            {
+                DestroyNow(_pendingDestroyObjects[i]);
+            }
+            _pendingDestroyObjects.Clear();
         }
-        _pendingDestroyObjects.Clear();
     }
 
     private void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
         var wasActive = go.ActiveInHierarchy;
+        DisableRecursive(go, wasActive);
+        DestroyRecursive(go);
         var parent = go.Transform.Parent;
-        CallDestroyRecursive(go, wasActive);
         if (parent != null) parent.DetachChildForDestroy(go.Transform);
         else go.Scene.RemoveRoot(go);
     }
 
-    private void CallDestroyRecursive(GameObject go, bool active)
+    // Every OnDisable of the hierarchy runs before the first OnDestroy, so a component tearing down
+    // can still talk to its siblings and children.
+    private void DisableRecursive(GameObject go, bool active)
     {
-        active = active && go.ActiveSelf;
-        _scratch.Clear();
-        _scratch.AddRange(go.Components);
-        foreach (var c in _scratch)
+        if (!active || go.IsDestroyed) return;
+        var components = RentComponents(go);
+        foreach (var c in components)
         {
-            if (active && c.EnabledCalled) CallDisable(c);
+            if (c.EnabledCalled && !c.IsDestroyed) CallDisable(c);
         }
-        foreach (var c in go.Components)
+        Return(components);
+        var children = RentChildren(go);
+        foreach (var child in children)
         {
-            DestroyComponentNow(c, alreadyDisabled: true);
+            if (child.GameObject.ActiveSelf && !child.GameObject.Staged) DisableRecursive(child.GameObject, true);
         }
-        go.IsDestroyed = true;
-        _objects.Remove(go);
-        var n = go.Transform.ChildCount;
-        for (var i = 0; i < n; i++) CallDestroyRecursive(go.Transform.GetChild(i).GameObject, active);
+        Return(children);
     }
 
-    private void DestroyComponentNow(Component c, bool alreadyDisabled = false)
+    private void DestroyRecursive(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        go.IsDestroying = true;
+        var components = RentComponents(go);
+        foreach (var c in components) DestroyComponentNow(c);
+        Return(components);
+        go.IsDestroyed = true;
+        _objects.Remove(go);
+        var children = RentChildren(go);
+        foreach (var child in children) DestroyRecursive(child.GameObject);
+        Return(children);
+    }
+
+    private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (!alreadyDisabled && c.EnabledCalled) CallDisable(c);
+        if (c.EnabledCalled) CallDisable(c);
         c.IsDestroying = true;
         Unregister(c);
-        _pendingStarts.Remove(c);
+        // Left in the start queue; the cleared flag makes the queue skip it.
+        c.PendingStart = false;
         if (c.Awoken && !c.DestroyCalled)
         {
             c.DestroyCalled = true;
-            Invoke(c, static x => x.OnDestroy());
+            Invoke(c, static x => x.OnDestroy(), nameof(Component.OnDestroy));
         }
         c.IsDestroyed = true;
         RaiseComponentDeactivated(c);
@@ -135,29 +155,44 @@ public sealed partial class World
         else DeactivateRecursive(go);
     }
 
+    // Activation is idempotent per component (Awake once, OnEnable once per enable), so walking a
+    // subtree that is partly active already is harmless.
     private void ActivateRecursive(GameObject go)
     {
-        if (!go.ActiveSelf || go.IsDestroyed) return;
-        // Copies: Awake and OnEnable may add components or children.
-        var local = go.Components.ToArray();
-        foreach (var c in local) Activate(c);
-        var children = go.Transform.Children.ToArray();
-        foreach (var child in children) ActivateRecursive(child.GameObject);
+        if (!go.ActiveInHierarchy) return;
+        var components = RentComponents(go);
+        foreach (var c in components)
+        {
+            // Awake or OnEnable of an earlier component may have switched the object off again.
+            if (!go.ActiveInHierarchy) break;
+            Activate(c);
+        }
+        Return(components);
+        var children = RentChildren(go);
+        foreach (var child in children)
+        {
+            if (!go.ActiveInHierarchy) break;
+            if (child.Parent == go.Transform) ActivateRecursive(child.GameObject);
+        }
+        Return(children);
     }
 
     private void DeactivateRecursive(GameObject go)
     {
-        var local = go.Components.ToArray();
-        foreach (var c in local)
+        if (go.IsDestroyed) return;
+        var components = RentComponents(go);
+        foreach (var c in components)
         {
-            if (c.EnabledCalled) CallDisable(c);
+            if (c.EnabledCalled && !go.ActiveInHierarchy) CallDisable(c);
             RaiseComponentDeactivated(c);
         }
-        var children = go.Transform.Children.ToArray();
+        Return(components);
+        var children = RentChildren(go);
         foreach (var child in children)
         {
-            if (child.GameObject.ActiveSelf) DeactivateRecursive(child.GameObject);
+            if (child.Parent == go.Transform && child.GameObject.ActiveSelf) DeactivateRecursive(child.GameObject);
         }
+        Return(children);
     }
 
     private void Activate(Component c)
@@ -166,13 +201,13 @@ public sealed partial class World
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Invoke(c, static x => x.Awake());
+            Invoke(c, static x => x.Awake(), nameof(Component.Awake));
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         }
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            Invoke(c, static x => x.OnEnable());
+            Invoke(c, static x => x.OnEnable(), nameof(Component.OnEnable));
             if (c.IsDestroyed || !c.EnabledCalled) return;
             Register(c);
             if (!c.Started && !c.PendingStart)
@@ -187,7 +222,7 @@ public sealed partial class World
     {
         c.EnabledCalled = false;
         Unregister(c);
-        Invoke(c, static x => x.OnDisable());
+        Invoke(c, static x => x.OnDisable(), nameof(Component.OnDisable));
     }
 
     private void RunPendingStarts()
@@ -199,17 +234,15 @@ public sealed partial class World
             _pendingStarts.Clear();
             foreach (var c in _startScratch)
             {
+                if (!c.PendingStart) continue;
                 c.PendingStart = false;
-                if (c.IsDestroyed || c.Started) continue;
-                if (!c.EnabledCalled)
-                {
-                    // Disabled before its first frame: Start waits for the next enable.
-                    continue;
-                }
+                // Disabled before its first frame: Start waits for the next enable.
+                if (c.IsDestroyed || c.Started || !c.EnabledCalled) continue;
                 c.Started = true;
-                Invoke(c, static x => x.Start());
+                Invoke(c, static x => x.Start(), nameof(Component.Start));
             }
         }
+        _startScratch.Clear();
     }
 
     private void Register(Component c)
@@ -229,19 +262,52 @@ public sealed partial class World
     }
 
     // Per-frame work is opt-in: only types that override a per-frame method are walked for it.
-    // The cache is keyed by type and holds no world state, so it is safe to share between worlds.
-    private static CallbackMask OverridesOf(Type type) => s_overrides.GetOrAdd(type, static t =>
+    private CallbackMask OverridesOf(Type type)
     {
-        var mask = CallbackMask.None;
-        if (Overrides(t, nameof(Component.Update))) mask |= CallbackMask.Update;
-        if (Overrides(t, nameof(Component.FixedUpdate))) mask |= CallbackMask.FixedUpdate;
-        if (Overrides(t, nameof(Component.LateUpdate))) mask |= CallbackMask.LateUpdate;
+        if (_overrides.TryGetValue(type, out var mask)) return mask;
+        if (Overrides(type, nameof(Component.Update))) mask |= CallbackMask.Update;
+        if (Overrides(type, nameof(Component.FixedUpdate))) mask |= CallbackMask.FixedUpdate;
+        if (Overrides(type, nameof(Component.LateUpdate))) mask |= CallbackMask.LateUpdate;
+        _overrides[type] = mask;
         return mask;
-    });
+    }
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides(Type type, string name)
     {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, flags, Type.EmptyTypes);
+            if (m != null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
+
+    // Callbacks may add components, children or re-parent while a subtree is walked, so walks go over
+    // copies; the copies are pooled because activation and destroy run often (windows, pooled effects).
+    private List<Component> RentComponents(GameObject go)
+    {
+        var list = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+        list.AddRange(go.Components);
+        return list;
+    }
+
+    private List<Transform> RentChildren(GameObject go)
+    {
+        var list = _transformLists.Count > 0 ? _transformLists.Pop() : new List<Transform>();
+        list.AddRange(go.Transform.Children);
+        return list;
+    }
+
+    private void Return(List<Component> list)
+    {
+        list.Clear();
+        _componentLists.Push(list);
+    }
+
+    private void Return(List<Transform> list)
+    {
+        list.Clear();
+        _transformLists.Push(list);
     }
 }

@@ -18,9 +18,9 @@ public sealed partial class World
     private readonly List<Component> _startScratch = new();
     private readonly List<GameObject> _pendingDestroyObjects = new();
     private readonly List<Component> _pendingDestroyComponents = new();
-    private readonly List<Component> _scratch = new();
     private readonly List<Action> _endOfFrameActions = new();
     private readonly List<Action> _endOfFrameScratch = new();
+    private bool _inStep;
 
     public World(ILog log, IClock? clock = null)
     {
@@ -40,8 +40,11 @@ public sealed partial class World
 
     public SceneManager Scenes { get; }
 
-    /// <summary>The phase the loop is running now, or null between frames.</summary>
+    /// <summary>The phase the loop is running now, or null between frames and while components update.</summary>
     public FramePhase? CurrentPhase { get; private set; }
+
+    /// <summary>True from the start of <see cref="Step"/> until it returns.</summary>
+    public bool InFrame => _inStep;
 
     /// <summary>Shared services of this world by type (renderer, input device, routine runner, …).</summary>
     public ServiceRegistry Services { get; } = new();
@@ -61,22 +64,41 @@ public sealed partial class World
         if (!list.Contains(hook)) list.Add(hook);
     }
 
+    /// <summary>Takes effect from the next time the phase runs.</summary>
     public void RemoveFrameHook(FramePhase phase, IFrameHook hook) => _hooks[(int)phase].Remove(hook);
 
-    /// <summary>Runs an action at the end of this frame, after deferred destroys (used by scene loads).</summary>
+    /// <summary>Runs an action at the end of this frame, after deferred destroys and scene operations.</summary>
     public void AtEndOfFrame(Action action) => _endOfFrameActions.Add(action);
 
     /// <summary>
     /// Runs one whole frame of <paramref name="unscaledDelta"/> real seconds, in the documented order:
-    /// platform input, input events, UI events, fixed steps, Update, routines, tweens, LateUpdate,
-    /// camera brain, render, end of frame.
+    /// platform input, input events, UI events, fixed steps (physics, FixedUpdate, fixed ticks), Update,
+    /// ticks, routines, tweens, LateUpdate, late ticks, camera brain, render, end-of-frame hooks,
+    /// deferred destroys, scene operations, end-of-frame actions. Start runs before the fixed steps and
+    /// again before Update, for every component enabled since.
     /// </summary>
     public void Step(float unscaledDelta)
+    {
+        if (_inStep) throw new InvalidOperationException("World.Step was called from inside a frame.");
+        _inStep = true;
+        try
+        {
+            StepFrame(unscaledDelta);
+        }
+        finally
+        {
+            _inStep = false;
+            CurrentPhase = null;
+        }
+    }
+
+    private void StepFrame(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
         RunHooks(FramePhase.PlatformInput);
         RunHooks(FramePhase.InputEvents);
         RunHooks(FramePhase.UiEvents);
+        CurrentPhase = null;
 
         RunPendingStarts();
         while (Time.NextFixedStepDue())
@@ -86,7 +108,8 @@ public sealed partial class World
             try
             {
                 RunHooks(FramePhase.Physics);
-                Walk(_fixedUpdates, static c => c.FixedUpdate());
+                CurrentPhase = null;
+                Walk(_fixedUpdates, static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
                 RunHooks(FramePhase.FixedTick);
             }
             finally
@@ -95,17 +118,21 @@ public sealed partial class World
             }
         }
 
+        CurrentPhase = null;
         RunPendingStarts();
-        Walk(_updates, static c => c.Update());
+        Walk(_updates, static c => c.Update(), nameof(Component.Update));
         RunHooks(FramePhase.Tick);
         RunHooks(FramePhase.Routines);
         RunHooks(FramePhase.Tweens);
-        Walk(_lateUpdates, static c => c.LateUpdate());
+        CurrentPhase = null;
+        Walk(_lateUpdates, static c => c.LateUpdate(), nameof(Component.LateUpdate));
         RunHooks(FramePhase.LateTick);
         RunHooks(FramePhase.CameraBrain);
         RunHooks(FramePhase.Render);
         RunHooks(FramePhase.EndOfFrame);
         CurrentPhase = null;
+        ApplyDeferredDestroys();
+        Scenes.RunEndOfFrame();
         ApplyDeferredDestroys();
         RunEndOfFrameActions();
     }
@@ -122,12 +149,12 @@ public sealed partial class World
             }
             catch (Exception e)
             {
-                Log.Exception(e);
+                Log.Log(LogLevel.Exception, $"{phase} hook {list[i].GetType().Name} threw: {e}");
             }
         }
     }
 
-    private void Walk(ComponentList<Component> list, Action<Component> call)
+    private void Walk(ComponentList<Component> list, Action<Component> call, string callback)
     {
         var n = list.BeginWalk();
         try
@@ -136,7 +163,7 @@ public sealed partial class World
             {
                 var c = list[i];
                 if (c == null || !c.Started || c.IsDestroyed) continue;
-                Invoke(c, call);
+                Invoke(c, call, callback);
             }
         }
         finally
@@ -160,10 +187,11 @@ public sealed partial class World
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(e);
+                    Log.Log(LogLevel.Exception, $"End-of-frame action threw: {e}");
                 }
             }
         }
+        _endOfFrameScratch.Clear();
     }
 
     internal void RaiseComponentDeactivated(Component c)
@@ -178,7 +206,7 @@ public sealed partial class World
         }
     }
 
-    internal void Invoke(Component c, Action<Component> call)
+    internal void Invoke(Component c, Action<Component> call, string callback)
     {
         try
         {
@@ -186,7 +214,7 @@ public sealed partial class World
         }
         catch (Exception e)
         {
-            Log.Exception(e);
+            Log.Log(LogLevel.Exception, $"{callback} of {c} threw: {e}");
         }
     }
 }

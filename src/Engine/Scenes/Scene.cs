@@ -18,11 +18,17 @@ public sealed class Scene
     /// <summary>Index in the build list, or -1 for a scene made at run time.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>True once built and woken, until an unload begins to apply.</summary>
     public bool IsLoaded { get; internal set; }
+
+    /// <summary>True from an unload request until the scene is gone.</summary>
+    public bool IsUnloading { get; internal set; }
 
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
     public int RootCount => _roots.Count;
+
+    public void GetRootObjects(List<GameObject> into) => into.AddRange(_roots);
 
     internal void AddRoot(GameObject go)
     {

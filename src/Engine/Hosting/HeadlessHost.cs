@@ -1,0 +1,165 @@
+using System.Numerics;
+using Toybench.Engine.Core;
+using Toybench.Engine.Input;
+using Toybench.Engine.Platform;
+using Toybench.Engine.Time;
+
+namespace Toybench.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window at a fixed frame time, for tests and tools. It owns the world, a
+/// recording log, a manual wall clock that advances one frame time per frame, a fake window and a
+/// scripted pointer read through <see cref="PointerInput"/>. All of them are registered in
+/// <c>World.Services</c> (<see cref="IWindow"/>, <see cref="IClock"/>, <see cref="IInputDevice"/>,
+/// <see cref="ScriptedPointer"/>, <see cref="PointerInput"/>) before the install callback runs.
+/// The pointer helpers step frames themselves; positions are screen pixels, origin bottom left.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(Action<World>? install = null) : this(new HeadlessHostOptions { Install = install })
+    {
+    }
+
+    public HeadlessHost(HeadlessHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!(options.FrameTime > 0) || float.IsInfinity(options.FrameTime))
+            throw new ArgumentOutOfRangeException(nameof(options), options.FrameTime, "FrameTime must be a positive number of seconds.");
+        FrameTime = options.FrameTime;
+        Log = new RecordingLog(options.EchoLog);
+        Clock = new ManualClock(options.StartUtc);
+        Window = new HeadlessWindow(options.WindowWidth, options.WindowHeight);
+        Pointer = new ScriptedPointer();
+        Input = new PointerInput(Pointer);
+        World = new World(Log, Clock);
+
+        World.Services.Set<IWindow>(Window);
+        World.Services.Set(Window);
+        World.Services.Set<IClock>(Clock);
+        World.Services.Set(Clock);
+        World.Services.Set<IInputDevice>(Pointer);
+        World.Services.Set(Pointer);
+        World.Services.Set(Input);
+        World.AddFrameHook(FramePhase.PlatformInput, Input);
+
+        options.Install?.Invoke(World);
+    }
+
+    public World World { get; }
+
+    public RecordingLog Log { get; }
+
+    public ManualClock Clock { get; }
+
+    public HeadlessWindow Window { get; }
+
+    public ScriptedPointer Pointer { get; }
+
+    public PointerInput Input { get; }
+
+    /// <summary>Real seconds of every frame.</summary>
+    public float FrameTime { get; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int FrameCount => World.Time.FrameCount;
+
+    public void Step()
+    {
+        Clock.Advance(TimeSpan.FromSeconds(FrameTime));
+        World.Step(FrameTime);
+    }
+
+    public void Step(int frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of frame time have passed; returns the frames stepped.</summary>
+    public int StepSeconds(float seconds)
+    {
+        var frames = FramesFor(seconds);
+        Step(frames);
+        return frames;
+    }
+
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds (tested before each frame) and returns the frames
+    /// stepped. Throws <see cref="TimeoutException"/> naming the budget when it never does.
+    /// </summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 600, string? what = null)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Step();
+        }
+        if (condition()) return maxFrames;
+        throw new TimeoutException(
+            $"{(what == null ? "Condition" : $"'{what}'")} did not hold within {maxFrames} frames " +
+            $"({maxFrames * FrameTime:0.###} s of frame time); stopped at frame {FrameCount}.");
+    }
+
+    /// <summary>Press at <paramref name="position"/> on one frame and release on the next.</summary>
+    public void Tap(Vector2 position)
+    {
+        Stamp();
+        Pointer.Press(position);
+        Step();
+        Stamp();
+        Pointer.Release(position);
+        Step();
+    }
+
+    /// <summary>Press and release queued together, so both land in one frame.</summary>
+    public void Click(Vector2 position)
+    {
+        Stamp();
+        Pointer.Click(position);
+        Step();
+    }
+
+    /// <summary>Press, keep the pointer down for <paramref name="seconds"/> (at least one frame), release on the frame after.</summary>
+    public void Hold(Vector2 position, float seconds)
+    {
+        Stamp();
+        Pointer.Press(position);
+        Step(Math.Max(1, FramesFor(seconds)));
+        Stamp();
+        Pointer.Release(position);
+        Step();
+    }
+
+    /// <summary>
+    /// Press at <paramref name="from"/> on one frame, move in even steps over <paramref name="seconds"/>
+    /// (one move a frame, the last one at <paramref name="to"/>), release at <paramref name="to"/> on the frame after.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, float seconds)
+    {
+        Stamp();
+        Pointer.Press(from);
+        Step();
+        var frames = Math.Max(1, FramesFor(seconds));
+        for (var k = 1; k <= frames; k++)
+        {
+            Stamp();
+            Pointer.Move(Vector2.Lerp(from, to, (float)k / frames));
+            Step();
+        }
+        Stamp();
+        Pointer.Release(to);
+        Step();
+    }
+
+    private int FramesFor(float seconds)
+    {
+        if (float.IsNaN(seconds) || seconds < 0)
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Seconds must be zero or more.");
+        // The small slack keeps 0.5 s at 1/60 s from becoming 31 frames through rounding.
+        return (int)Math.Ceiling(seconds / FrameTime - 1e-4);
+    }
+
+    // Events carry the time of the frame that will deliver them.
+    private void Stamp() => Pointer.SetTime(World.Time.UnscaledTimeAsDouble + FrameTime);
+}

@@ -1,0 +1,35 @@
+namespace Toybench.Framework.Foundation;
+
+/// <summary>
+/// Every module installer of the program, in package order and, within a package, declaration order. This
+/// list, not reflection over assemblies, fixes the discovery order; <see cref="ModuleSearcher"/> then sorts
+/// by priority. A package's installer goes in at its package's place, which the comments keep.
+/// </summary>
+public static class ModuleRegistry
+{
+    public static IReadOnlyList<Type> Types { get; } = new Type[]
+    {
+        // FacebookAnalyticsInstaller (analytics adapters)
+        // ProtoInstaller, GameBaseInstaller (level template)
+        // DebugPanelInstaller (debug panel)
+        typeof(Input.InputInstaller),
+        // ProtoShopInstaller (economy)
+        // LocalizationInstaller (localization)
+        // SoundsInstaller (sounds)
+        // ShopInstaller, LootBoxInstaller (economy, template layer)
+        // UIInstaller (UI windows)
+        // AppLovinMaxAdsInstaller (mediation ads)
+        typeof(AppFlowInstaller),
+        typeof(CoreInstaller),
+        // LootBoxInstaller (loot-box core)
+        // FakeAdsInstaller (fake ads)
+        // GDPRInstaller (consent)
+        // AppMetricaAnalyticsInstaller, AppsFlyerAnalyticsInstaller (analytics adapters)
+        // AnalyticsInstaller (analytics)
+        // GameAnalyticsInstaller (level template analytics)
+        typeof(UtilsInstaller),
+        // DebugAnalyticsInstaller (analytics)
+        // ConfigsInstaller (foundation)
+        // AdsInstaller (ads core)
+    };
+}

@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Foundation;
+
+public sealed class SwitchToGameCommand : SwitchSceneCommand
+{
+    public override string Scene => SceneNames.Game;
+}

@@ -1,0 +1,12 @@
+using Toybench.Engine.DI;
+using Toybench.Framework.Foundation;
+
+namespace Toybench.Framework.Input;
+
+public sealed class EnableInputCommand : LockableCommand
+{
+    [Inject]
+    public IInputProvider InputProvider { get; set; } = null!;
+
+    public override void Execute() => InputProvider.Enable();
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Toybench.Engine.Core;
+using Toybench.Engine.Input;
+using Toybench.Framework.Input;
+using Toybench.Framework.Tests.Support;
+
+namespace Toybench.Framework.Tests.Input;
+
+public sealed class InputProviderTests
+{
+    private const float Frame = 1f / 60f;
+    private readonly World _world = new(new RecordingLog());
+    private readonly ScriptedPointer _device = new();
+    private readonly InputProvider _input;
+    private readonly List<string> _events = new();
+    private readonly List<Drag> _drags = new();
+
+    public InputProviderTests()
+    {
+        var pointer = new PointerInput(_device);
+        _world.AddFrameHook(FramePhase.PlatformInput, pointer);
+        var settings = new CustomInputSettings { DragThreshold = 20, SwipeThreshold = 50, MaxSwipeTime = 0.5f, SwipeAngle = 30, TapTime = 0.2f };
+        _input = new InputProvider(settings, pointer, _world);
+        _input.Initialize();
+        Subscribe(_input);
+    }
+
+    private void Subscribe(IInputProvider input)
+    {
+        input.OnTap += p => _events.Add($"tap {p.X},{p.Y}");
+        input.OnPointerDown += p => _events.Add($"down {p.X},{p.Y}");
+        input.OnPointerMove += p => _events.Add($"move {p.X},{p.Y}");
+        input.OnPointerUp += p => _events.Add($"up {p.X},{p.Y}");
+        input.OnDragStart += d => { _events.Add("dragstart"); _drags.Add(d); };
+        input.OnDrag += d => { _events.Add("drag"); _drags.Add(d); };
+        input.OnDragEnd += d => { _events.Add("dragend"); _drags.Add(d); };
+        input.OnSwipe += s => _events.Add($"swipe {s}");
+    }
+
+    private void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) _world.Step(Frame);
+    }
+
+    [Fact]
+    public void ClickInOneFrameRaisesDownTapAndUp()
+    {
+        _device.Click(new Vector2(270, 480));
+        Frames(1);
+        Assert.Equal(new[] { "down 270,480", "tap 270,480", "up 270,480" }, _events);
+    }
+
+    [Fact]
+    public void LongPressRaisesDownAndUpButNoTap()
+    {
+        _device.Press(new Vector2(10, 20));
+        Frames(30);
+        _device.Release();
+        Frames(1);
+        Assert.Equal(new[] { "down 10,20", "up 10,20" }, _events);
+    }
+
+    [Fact]
+    public void SmallWobbleIsNoDragAndStillATap()
+    {
+        _device.Press(new Vector2(100, 100));
+        Frames(1);
+        _device.Move(new Vector2(105, 102));
+        Frames(1);
+        _device.Release();
+        Frames(1);
+        Assert.Equal(new[] { "down 100,100", "move 105,102", "tap 105,102", "up 105,102" }, _events);
+    }
+
+    [Fact]
+    public void DragAcrossFramesGivesTheExampleValuesAndEventOrder()
+    {
+        _device.Press(new Vector2(100, 100));
+        Frames(1);
+        _device.Move(new Vector2(103, 100));
+        Frames(1);
+        _device.Move(new Vector2(130, 100));
+        Frames(1);
+        _device.Move(new Vector2(150, 100));
+        Frames(1);
+        _device.Release(new Vector2(160, 100));
+        Frames(1);
+        Assert.Equal(new[]
+        {
+            "down 100,100", "move 103,100", "dragstart", "move 130,100", "drag", "move 150,100",
+            "tap 160,100", "dragend", "up 160,100",
+        }, _events);
+        Assert.Equal(new Vector2(130, 100), _drags[0].StartPosition);
+        Assert.Equal(new Vector2(50, 0), _drags[1].Delta);
+        Assert.Equal(new Vector2(20, 0), _drags[1].OverallDelta);
+        Assert.Equal(new Vector2(10, 0), _drags[2].Delta);
+    }
+
+    [Fact]
+    public void QuickLongDragSwipesBeforeItsDragEnd()
+    {
+        _device.Press(new Vector2(100, 100));
+        _device.Move(new Vector2(130, 100));
+        Frames(1);
+        _device.Move(new Vector2(200, 110));
+        Frames(20);
+        _device.Release(new Vector2(260, 110));
+        Frames(1);
+        Assert.Equal(new[] { "down 100,100", "dragstart", "move 130,100", "drag", "move 200,110", "swipe Right", "dragend", "up 260,110" }, _events);
+    }
+
+    [Fact]
+    public void NothingIsRaisedWhileDisabled()
+    {
+        _input.Disable();
+        _device.Click(new Vector2(5, 5));
+        _device.Move(new Vector2(50, 50));
+        Frames(1);
+        Assert.Empty(_events);
+        _input.Enable();
+        _device.Click(new Vector2(6, 6));
+        Frames(1);
+        Assert.Equal(new[] { "move 50,50", "down 6,6", "tap 6,6", "up 6,6" }, _events);
+    }
+
+    [Fact]
+    public void DisposedServiceStopsFiringIntoOldHandlers()
+    {
+        _input.Dispose();
+        _device.Click(new Vector2(5, 5));
+        Frames(2);
+        Assert.Empty(_events);
+    }
+}
