@@ -128,7 +128,7 @@ public sealed class RoutineAwaitTests
         _w.Step();
 
         Assert.Equal(new[] { "after@1" }, _w.Trace);
-        Assert.True(_w.Log.Has(Logging.LogLevel.Exception, "download broke"));
+        Assert.True(_w.Log.Has(Toybench.Engine.Logging.LogLevel.Exception, "download broke"));
 
         IEnumerator Body()
         {

@@ -1,0 +1,73 @@
+using System.Text;
+using Toybench.Engine.Logging;
+using Toybench.Engine.Prefs;
+using Toybench.Engine.Tests.Resources;
+using Toybench.Engine.Time;
+
+namespace Toybench.Engine.Tests.Prefs;
+
+public sealed class PreferencesCorruptionTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly CapturingLog _log = new();
+    private readonly ManualClock _clock = new(new DateTime(2025, 3, 4, 5, 6, 7, DateTimeKind.Utc));
+
+    public void Dispose() => _folder.Dispose();
+
+    private string FilePath => _folder.Combine("prefs.json");
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{ \"format\": 1, \"values\": { \"a\": { \"int\": 1 } ")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"values\": {} }")]
+    [InlineData("{ \"format\": 2, \"values\": {} }")]
+    [InlineData("{ \"format\": 1, \"values\": { \"a\": { \"int\": \"x\" } } }")]
+    [InlineData("{ \"format\": 1, \"values\": { \"a\": { \"int\": 1.5 } } }")]
+    [InlineData("{ \"format\": 1, \"values\": { \"a\": { \"int\": 3000000000 } } }")]
+    [InlineData("{ \"format\": 1, \"values\": { \"a\": { \"float\": \"1,5\" } } }")]
+    [InlineData("{ \"format\": 1, \"values\": { \"a\": { \"string\": 4 } } }")]
+    [InlineData("{ \"format\": 1, \"values\": { \"a\": { \"bool\": true } } }")]
+    [InlineData("{ \"format\": 1, \"values\": { \"a\": { \"int\": 1, \"string\": \"1\" } } }")]
+    [InlineData("{ \"format\": 1, \"values\": { \"a\": { \"int\": 1 }, \"a\": { \"int\": 2 } } }")]
+    [InlineData("{ \"format\": 1, \"values\": { \"a\": 5 } }")]
+    public void ACorruptFileIsSetAsideIntactTheStoreStartsEmptyAndAWarningNamesIt(string contents)
+    {
+        File.WriteAllText(FilePath, contents, new UTF8Encoding(false));
+
+        var store = new PreferencesStore(FilePath, _log, _clock);
+
+        Assert.Equal(0, store.Count);
+        var aside = FilePath + ".corrupt-20250304T050607Z";
+        Assert.Equal(aside, store.SetAsidePath);
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.False(File.Exists(FilePath));
+        var warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains(FilePath, warning);
+        Assert.Contains(aside, warning);
+
+        // The store goes on normally, and a second corrupt file the same second does not overwrite the first.
+        store.SetInt("level", 2);
+        store.Save();
+        Assert.Equal(2, new PreferencesStore(FilePath, _log, _clock).GetInt("level"));
+        File.WriteAllText(FilePath, "garbage");
+        var second = new PreferencesStore(FilePath, _log, _clock);
+        Assert.Equal(aside + "-2", second.SetAsidePath);
+        Assert.Equal(contents, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void ALeftoverTemporaryFileDoesNotDisturbLoading()
+    {
+        var store = new PreferencesStore(FilePath, _log);
+        store.SetInt("level", 4);
+        store.Save();
+        File.WriteAllText(FilePath + ".tmp", "{ half a wri");
+
+        var again = new PreferencesStore(FilePath, _log);
+
+        Assert.Equal(4, again.GetInt("level"));
+        Assert.Null(again.SetAsidePath);
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+}

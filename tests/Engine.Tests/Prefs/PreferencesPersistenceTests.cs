@@ -1,0 +1,116 @@
+using Toybench.Engine.Prefs;
+using Toybench.Engine.Tests.Resources;
+
+namespace Toybench.Engine.Tests.Prefs;
+
+public sealed class PreferencesPersistenceTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly CapturingLog _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string FilePath => _folder.Combine("prefs.json");
+
+    private PreferencesStore Open() => new(FilePath, _log);
+
+    [Fact]
+    public void SavedValuesOfEveryTypeComeBackInANewStore()
+    {
+        var store = Open();
+        store.SetInt("local:level", 3);
+        store.SetInt("min", int.MinValue);
+        store.SetString("local:position", "Paint");
+        store.SetString("unicode \"key\" ü", "line1\nline2 \u2603");
+        store.SetString("empty", "");
+        store.SetFloat("volume", 0.1f);
+        store.SetFloat("tiny", float.Epsilon);
+        store.SetFloat("huge", float.MaxValue);
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("inf", float.NegativeInfinity);
+        store.Save();
+
+        var again = Open();
+
+        Assert.Equal(3, again.GetInt("local:level"));
+        Assert.Equal(int.MinValue, again.GetInt("min"));
+        Assert.Equal("Paint", again.GetString("local:position"));
+        Assert.Equal("line1\nline2 \u2603", again.GetString("unicode \"key\" ü"));
+        Assert.True(again.HasKey("empty"));
+        Assert.Equal("", again.GetString("empty", "default"));
+        Assert.Equal(0.1f, again.GetFloat("volume"));
+        Assert.Equal(float.Epsilon, again.GetFloat("tiny"));
+        Assert.Equal(float.MaxValue, again.GetFloat("huge"));
+        Assert.True(float.IsNaN(again.GetFloat("nan")));
+        Assert.Equal(float.NegativeInfinity, again.GetFloat("inf"));
+        Assert.Equal(10, again.Count);
+        Assert.Null(again.SetAsidePath);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void WritesReachTheFileOnlyAtSave()
+    {
+        var store = Open();
+        store.SetInt("coins", 5);
+        Assert.False(File.Exists(FilePath));
+        Assert.False(Open().HasKey("coins"));
+
+        store.Save();
+        store.SetInt("coins", 6);
+        store.SetString("extra", "x");
+        store.DeleteKey("coins");
+
+        var onDisk = Open();
+        Assert.Equal(5, onDisk.GetInt("coins"));
+        Assert.False(onDisk.HasKey("extra"));
+        Assert.True(store.HasUnsavedChanges);
+
+        store.Save();
+        var afterSecondSave = Open();
+        Assert.False(afterSecondSave.HasKey("coins"));
+        Assert.Equal("x", afterSecondSave.GetString("extra"));
+    }
+
+    [Fact]
+    public void DeleteAllThenSaveLeavesAnEmptyStoreOnDisk()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        store.SetFloat("b", 2);
+        store.Save();
+
+        store.DeleteAll();
+        store.Save();
+
+        Assert.Equal(0, Open().Count);
+    }
+
+    [Fact]
+    public void ASaveThatCannotWriteIsLoggedAndKeepsTheValuesForTheNextSave()
+    {
+        // A plain file where the store's folder should be: every write fails.
+        File.WriteAllText(_folder.Combine("blocked"), "");
+        var path = Path.Combine(_folder.Combine("blocked"), "prefs.json");
+        var store = new PreferencesStore(path, _log);
+        store.SetInt("coins", 7);
+
+        store.Save();
+
+        Assert.Contains(_log.At(Engine.Logging.LogLevel.Error), m => m.Contains(path));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(7, store.GetInt("coins"));
+    }
+
+    [Fact]
+    public void AStoreWithoutAFileKeepsValuesInMemoryOnly()
+    {
+        var store = new PreferencesStore(null, _log);
+        store.SetString("k", "v");
+        store.Save();
+
+        Assert.Equal("v", store.GetString("k"));
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_folder.Path));
+    }
+}

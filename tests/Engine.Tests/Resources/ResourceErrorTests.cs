@@ -1,0 +1,83 @@
+using Toybench.Engine.Resources;
+
+namespace Toybench.Engine.Tests.Resources;
+
+public sealed class ResourceErrorTests : IDisposable
+{
+    private readonly TempFolder _root = new();
+    private readonly CapturingLog _log = new();
+
+    public void Dispose() => _root.Dispose();
+
+    private ResourceStore Store() => new(_root.Path, _log);
+
+    [Fact]
+    public void AMissingAssetNamesThePathAndTheFileLookedFor()
+    {
+        var e = Assert.Throws<ResourceException>(() => Store().Load<SampleSettings>("Settings/Input/CustomInputSettings"));
+
+        Assert.Equal("Settings/Input/CustomInputSettings", e.ResourcePath);
+        Assert.Contains("\"Settings/Input/CustomInputSettings\"", e.Message);
+        Assert.Contains("Settings/Input/CustomInputSettings.json", e.Message);
+        Assert.Contains(_root.Path, e.Message);
+        Assert.False(Store().TryLoad<SampleSettings>("Settings/Input/CustomInputSettings", out _));
+    }
+
+    [Fact]
+    public void AMissingAssetThatDiffersOnlyInCasePointsAtTheFileThatExists()
+    {
+        _root.Write("settings/input/CustomInputSettings.json", "{}");
+
+        var e = Assert.Throws<ResourceException>(() => Store().Load<SampleSettings>("Settings/Input/CustomInputSettings"));
+
+        Assert.Contains("settings/input/CustomInputSettings.json", e.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "Speed": "fast" }""", "$.Speed", "\"fast\"")]
+    [InlineData("""{ "Mode": "Warp" }""", "$.Mode", "\"Warp\"")]
+    [InlineData("""{ "Rounds": [1, 2, "three"] }""", "$.Rounds[2]", "\"three\"")]
+    [InlineData("""{ "Inner": { "Delay": true } }""", "$.Inner.Delay", "true")]
+    [InlineData("""{ "Title": null }""", "$.Title", "null")]
+    [InlineData("""{ "Count": 3.5 }""", "$.Count", "3.5")]
+    [InlineData("""{ "Offset": [1, 2] }""", "$.Offset", "[1, 2]")]
+    [InlineData("""{ "Tint": "#12" }""", "$.Tint", "\"#12\"")]
+    public void AMalformedValueNamesTheResourceTheFieldAndTheValue(string json, string field, string value)
+    {
+        _root.Write("Settings/SampleSettings.json", json);
+
+        var e = Assert.Throws<ResourceException>(() => Store().Load<SampleSettings>("Settings/SampleSettings"));
+
+        Assert.Equal("Settings/SampleSettings", e.ResourcePath);
+        Assert.Equal(field, e.Field);
+        Assert.Equal(value, e.Value);
+        Assert.Contains("Settings/SampleSettings", e.Message);
+        Assert.Contains(field, e.Message);
+        Assert.Contains(value, e.Message);
+    }
+
+    [Fact]
+    public void BrokenJsonNamesTheResourceAndTheLine()
+    {
+        _root.Write("Settings/SampleSettings.json", "{\n  \"Speed\": 1,\n  \"Count\": ,\n}");
+
+        var e = Assert.Throws<ResourceException>(() => Store().Load<SampleSettings>("Settings/SampleSettings"));
+
+        Assert.Contains("Settings/SampleSettings", e.Message);
+        Assert.Contains("line 3", e.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "$type": "NoSuchConfigType" }""", "NoSuchConfigType")]
+    [InlineData("""{ "$type": "NotAConfig" }""", "NotAConfig")]
+    [InlineData("""{ "Label": "no type" }""", "$type")]
+    public void AnAssetReadThroughABaseTypeMustNameAFittingConcreteType(string json, string named)
+    {
+        _root.Write("Configs/Bad.json", json);
+
+        var e = Assert.Throws<ResourceException>(() => Store().Load<SampleConfig>("Configs/Bad"));
+
+        Assert.Contains("Configs/Bad", e.Message);
+        Assert.Contains(named, e.Message);
+    }
+}
