@@ -1,0 +1,7 @@
+namespace Toybench.Game.Events;
+
+/// <summary>The model landed on its stand point.</summary>
+public sealed class RackWeaponCollision : ILaunchHaptics
+{
+    public HapticPreset Haptic => HapticPreset.HeavyImpact;
+}
