@@ -30,7 +30,7 @@ public static class ColorTweenExtensions
 
     private static T Bind<T>(T tween, object target) where T : Tween
     {
-        tween.SetTarget(target);
+        tween.ConfigureTarget(target);
         return tween;
     }
 

@@ -44,8 +44,9 @@ public sealed class Sequence : Tween
     public Sequence Insert(float atPosition, Tween tween)
     {
         ThrowIfClosed();
+        var at = Seconds(atPosition, nameof(atPosition));
         Adopt(tween);
-        return Place(Seconds(atPosition, nameof(atPosition)), tween);
+        return Place(at, tween);
     }
 
     /// <summary>Adds <paramref name="tween"/> at time 0, moving everything already placed later by its length.</summary>

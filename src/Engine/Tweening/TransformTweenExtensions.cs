@@ -129,7 +129,7 @@ public static class TransformTweenExtensions
 
     private static T Bind<T>(T tween, Transform transform) where T : Tween
     {
-        tween.SetTarget(transform);
+        tween.ConfigureTarget(transform);
         return tween;
     }
 

@@ -156,37 +156,37 @@ public abstract class Tween : IRoutineAwaitable
         _playing = andPlay;
     }
 
-    internal void SetEase(Ease ease, float overshoot)
+    internal void ConfigureEase(Ease ease, float overshoot)
     {
         _ease = ease;
         _overshoot = overshoot;
         _curve = null;
     }
 
-    internal void SetEase(AnimationCurve curve)
+    internal void ConfigureEase(AnimationCurve curve)
     {
         _curve = curve ?? throw new ArgumentNullException(nameof(curve));
         _ease = Ease.Unset;
     }
 
-    internal void SetLoops(int loops, LoopType loopType)
+    internal void ConfigureLoops(int loops, LoopType loopType)
     {
         ThrowIfNested("loops");
         _loops = loops < 0 ? -1 : Math.Max(1, loops);
         LoopType = loopType;
     }
 
-    internal void SetDelay(float delay)
+    internal void ConfigureDelay(float delay)
     {
         ThrowIfNested("a delay");
         _delay = Sanitize(delay);
     }
 
-    internal void SetUpdate(UpdateType updateType) => UpdateType = updateType;
+    internal void ConfigureUpdate(UpdateType updateType) => UpdateType = updateType;
 
-    internal void SetAutoKill(bool autoKill) => _autoKill = autoKill;
+    internal void ConfigureAutoKill(bool autoKill) => _autoKill = autoKill;
 
-    internal void SetTarget(object? target)
+    internal void ConfigureTarget(object? target)
     {
         Target = target;
         _boundComponent = target as Component;
@@ -199,15 +199,15 @@ public abstract class Tween : IRoutineAwaitable
         };
     }
 
-    internal void SetOnStart(Action? action) => _onStart = action;
+    internal void ConfigureOnStart(Action? action) => _onStart = action;
 
-    internal void SetOnUpdate(Action? action) => _onUpdate = action;
+    internal void ConfigureOnUpdate(Action? action) => _onUpdate = action;
 
-    internal void SetOnComplete(Action? action) => _onComplete = action;
+    internal void ConfigureOnComplete(Action? action) => _onComplete = action;
 
-    internal void SetOnKill(Action? action) => _onKill = action;
+    internal void ConfigureOnKill(Action? action) => _onKill = action;
 
-    internal void SetOnStepComplete(Action? action) => _onStepComplete = action;
+    internal void ConfigureOnStepComplete(Action? action) => _onStepComplete = action;
 
     private protected void SetDuration(float duration) => _duration = Sanitize(duration);
 

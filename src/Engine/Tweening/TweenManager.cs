@@ -71,8 +71,8 @@ public sealed class TweenManager : IFrameHook
     {
         ArgumentNullException.ThrowIfNull(callback);
         var t = new IntervalTween(this, delay);
-        t.SetOnComplete(callback);
-        if (ignoreTimeScale) t.SetUpdate(UpdateType.Unscaled);
+        t.ConfigureOnComplete(callback);
+        if (ignoreTimeScale) t.ConfigureUpdate(UpdateType.Unscaled);
         return t;
     }
 

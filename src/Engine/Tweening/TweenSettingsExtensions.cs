@@ -1,7 +1,7 @@
 namespace Toybench.Engine.Tweening;
 
 /// <summary>
-/// Chained settings of tweens and sequences: <c>t.SetEase(Ease.OutBack).SetDelay(0.2f).OnComplete(Done)</c>.
+/// Chained settings of tweens and sequences: <c>t.ConfigureEase(Ease.OutBack).SetDelay(0.2f).OnComplete(Done)</c>.
 /// Each callback setter replaces the callback set before it.
 /// </summary>
 public static class TweenSettingsExtensions
@@ -9,21 +9,21 @@ public static class TweenSettingsExtensions
     /// <summary><see cref="Ease.Unset"/> restores the default (OutQuad; Linear for a sequence's own time).</summary>
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
-        tween.SetEase(ease, Easing.DefaultOvershoot);
+        tween.ConfigureEase(ease, Easing.DefaultOvershoot);
         return tween;
     }
 
     /// <summary>With Back eases, <paramref name="overshoot"/> sets how far they pull past the ends.</summary>
     public static T SetEase<T>(this T tween, Ease ease, float overshoot) where T : Tween
     {
-        tween.SetEase(ease, overshoot);
+        tween.ConfigureEase(ease, overshoot);
         return tween;
     }
 
     /// <summary>Eases by a curve, taken from its first key's time (progress 0) to its last key's time (progress 1).</summary>
     public static T SetEase<T>(this T tween, AnimationCurve curve) where T : Tween
     {
-        tween.SetEase(curve);
+        tween.ConfigureEase(curve);
         return tween;
     }
 
@@ -33,35 +33,35 @@ public static class TweenSettingsExtensions
     /// </summary>
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
     {
-        tween.SetLoops(loops, loopType);
+        tween.ConfigureLoops(loops, loopType);
         return tween;
     }
 
     /// <summary>Waits <paramref name="delay"/> seconds of the tween's clock before starting; in a sequence the delay is part of its place.</summary>
     public static T SetDelay<T>(this T tween, float delay) where T : Tween
     {
-        tween.SetDelay(delay);
+        tween.ConfigureDelay(delay);
         return tween;
     }
 
     /// <summary>Which clock a top-level tween follows; ignored once nested (the sequence's clock rules).</summary>
     public static T SetUpdate<T>(this T tween, UpdateType updateType) where T : Tween
     {
-        tween.SetUpdate(updateType);
+        tween.ConfigureUpdate(updateType);
         return tween;
     }
 
     /// <summary>Shorthand: real time when <paramref name="ignoreTimeScale"/>, scaled time otherwise.</summary>
     public static T SetUpdate<T>(this T tween, bool ignoreTimeScale) where T : Tween
     {
-        tween.SetUpdate(ignoreTimeScale ? UpdateType.Unscaled : UpdateType.Scaled);
+        tween.ConfigureUpdate(ignoreTimeScale ? UpdateType.Unscaled : UpdateType.Scaled);
         return tween;
     }
 
     /// <summary>With auto-kill off a completed tween stays alive, so it can be restarted; kill it when done with it.</summary>
     public static T SetAutoKill<T>(this T tween, bool autoKill) where T : Tween
     {
-        tween.SetAutoKill(autoKill);
+        tween.ConfigureAutoKill(autoKill);
         return tween;
     }
 
@@ -71,14 +71,14 @@ public static class TweenSettingsExtensions
     /// </summary>
     public static T SetTarget<T>(this T tween, object? target) where T : Tween
     {
-        tween.SetTarget(target);
+        tween.ConfigureTarget(target);
         return tween;
     }
 
     /// <summary>The end value given is an offset from the value at the start.</summary>
     public static T SetRelative<T>(this T tween, bool relative = true) where T : Tweener
     {
-        tween.SetRelative(relative);
+        tween.ConfigureRelative(relative);
         return tween;
     }
 
@@ -88,42 +88,42 @@ public static class TweenSettingsExtensions
     /// </summary>
     public static T From<T>(this T tween, bool relative = false) where T : Tweener
     {
-        tween.SetFrom(relative);
+        tween.ConfigureFrom(relative);
         return tween;
     }
 
     /// <summary>Fires once when the tween first starts (after its delay), before it reads its start values.</summary>
     public static T OnStart<T>(this T tween, Action? action) where T : Tween
     {
-        tween.SetOnStart(action);
+        tween.ConfigureOnStart(action);
         return tween;
     }
 
     /// <summary>Fires after every step that moved the tween, once its values are written.</summary>
     public static T OnUpdate<T>(this T tween, Action? action) where T : Tween
     {
-        tween.SetOnUpdate(action);
+        tween.ConfigureOnUpdate(action);
         return tween;
     }
 
     /// <summary>Fires when the last loop ends (also through <see cref="Tween.Complete"/>); not when killed without completing.</summary>
     public static T OnComplete<T>(this T tween, Action? action) where T : Tween
     {
-        tween.SetOnComplete(action);
+        tween.ConfigureOnComplete(action);
         return tween;
     }
 
     /// <summary>Fires when the tween dies: killed, or completed and auto-killed (after OnComplete).</summary>
     public static T OnKill<T>(this T tween, Action? action) where T : Tween
     {
-        tween.SetOnKill(action);
+        tween.ConfigureOnKill(action);
         return tween;
     }
 
     /// <summary>Fires at the end of every loop, the last one included.</summary>
     public static T OnStepComplete<T>(this T tween, Action? action) where T : Tween
     {
-        tween.SetOnStepComplete(action);
+        tween.ConfigureOnStepComplete(action);
         return tween;
     }
 }

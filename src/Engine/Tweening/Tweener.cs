@@ -16,13 +16,13 @@ public abstract class Tweener : Tween
 
     private protected virtual bool SupportsFrom => true;
 
-    internal void SetRelative(bool relative)
+    internal void ConfigureRelative(bool relative)
     {
         ThrowIfStarted("relative");
         IsRelative = relative;
     }
 
-    internal void SetFrom(bool relative)
+    internal void ConfigureFrom(bool relative)
     {
         ThrowIfStarted("From");
         if (!SupportsFrom) throw new NotSupportedException($"{GetType().Name} cannot run From: it always ends where it started.");

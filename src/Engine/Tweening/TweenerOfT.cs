@@ -29,7 +29,7 @@ public abstract class Tweener<T> : Tweener where T : struct
     /// <summary>Runs from <paramref name="fromValue"/> to the value the target has when the tween starts.</summary>
     public Tweener<T> From(T fromValue)
     {
-        SetFrom(relative: false);
+        ConfigureFrom(relative: false);
         _fromValue = fromValue;
         _hasFromValue = true;
         return this;
