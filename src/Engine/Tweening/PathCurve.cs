@@ -4,11 +4,15 @@ namespace Toybench.Engine.Tweening;
 
 /// <summary>
 /// A chain of cubic segments measured by arc length, so equal steps of progress are equal distances along it.
-/// Straight segments are cubics with their handles at the thirds. Arrays are sized when it is made and filled
-/// again by <see cref="Build"/>; evaluating allocates nothing.
+/// Straight segments are cubics with their handles at the thirds. Lengths are integrated (Gauss–Legendre) at
+/// <c>resolution</c> points per segment and the point at a distance is found by Newton steps between them, so the
+/// speed stays even however curved the path. Arrays are sized when it is made; evaluating allocates nothing.
 /// </summary>
 internal sealed class PathCurve
 {
+    private const int NewtonSteps = 5;
+
+
     private readonly Vector3[] _waypoints;
     private readonly PathType _type;
     private readonly int _resolution;
@@ -32,6 +36,11 @@ internal sealed class PathCurve
     }
 
     public int SegmentCount { get; }
+
+    // Five-point Gauss–Legendre rule on [-1, 1]; constant data baked into the assembly.
+    private static ReadOnlySpan<float> GaussNodes => [-0.9061798f, -0.5384693f, 0f, 0.5384693f, 0.9061798f];
+
+    private static ReadOnlySpan<float> GaussWeights => [0.2369269f, 0.4786287f, 0.5688889f, 0.4786287f, 0.2369269f];
 
     public float Length => _lengths[^1];
 
@@ -65,14 +74,11 @@ internal sealed class PathCurve
         }
 
         _lengths[0] = 0f;
-        var previous = start;
-        var total = 0f;
         for (var i = 1; i < _lengths.Length; i++)
         {
-            var p = PointAt((i - 1) / _resolution, (float)((i - 1) % _resolution + 1) / _resolution);
-            total += Vector3.Distance(previous, p);
-            _lengths[i] = total;
-            previous = p;
+            var segment = (i - 1) / _resolution;
+            var k = (i - 1) % _resolution;
+            _lengths[i] = _lengths[i - 1] + ArcLength(segment, (float)k / _resolution, (float)(k + 1) / _resolution);
         }
     }
 
@@ -90,11 +96,37 @@ internal sealed class PathCurve
             if (_lengths[mid] <= target) lo = mid;
             else hi = mid;
         }
-        var span = _lengths[hi] - _lengths[lo];
-        var within = span > 0f ? (target - _lengths[lo]) / span : 0f;
+
         var segment = lo / _resolution;
-        var u = (lo % _resolution + within) / _resolution;
+        var k = lo % _resolution;
+        var ua = (float)k / _resolution;
+        var ub = (float)(k + 1) / _resolution;
+        var remaining = target - _lengths[lo];
+        var span = _lengths[hi] - _lengths[lo];
+        var u = span > 0f ? ua + (ub - ua) * (remaining / span) : ua;
+        for (var i = 0; i < NewtonSteps; i++)
+        {
+            var speed = Derivative(segment, u).Length();
+            if (speed < 1e-6f) break;
+            u -= (ArcLength(segment, ua, u) - remaining) / speed;
+            u = Math.Clamp(u, ua, ub);
+        }
         return PointAt(segment, u);
+    }
+
+    private float ArcLength(int segment, float u0, float u1)
+    {
+        if (u1 <= u0) return 0f;
+        var half = (u1 - u0) * 0.5f;
+        var mid = (u1 + u0) * 0.5f;
+        var sum = 0f;
+        var nodes = GaussNodes;
+        var weights = GaussWeights;
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            sum += weights[i] * Derivative(segment, mid + half * nodes[i]).Length();
+        }
+        return sum * half;
     }
 
     private Vector3 PointAt(int segment, float u)
@@ -105,5 +137,14 @@ internal sealed class PathCurve
                + 3f * v * v * u * _controls[i + 1]
                + 3f * v * u * u * _controls[i + 2]
                + u * u * u * _controls[i + 3];
+    }
+
+    private Vector3 Derivative(int segment, float u)
+    {
+        var i = segment * 4;
+        var v = 1f - u;
+        return 3f * v * v * (_controls[i + 1] - _controls[i])
+               + 6f * v * u * (_controls[i + 2] - _controls[i + 1])
+               + 3f * u * u * (_controls[i + 3] - _controls[i + 2]);
     }
 }

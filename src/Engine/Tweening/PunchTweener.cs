@@ -6,8 +6,9 @@ namespace Toybench.Engine.Tweening;
 /// <summary>
 /// A kick that springs back: out to the full punch, then <c>vibrato</c> swings of decaying size, and back to rest
 /// at the end. Elasticity (0 to 1) is how far the swings pass the rest value on the far side.
-/// The punch is added on top of the value rather than written over it, so other tweens moving the same object
-/// keep their effect; with nothing else moving it, it ends exactly where it started.
+/// When something else wrote the value since the punch's last step (another tween of the same object earlier in
+/// the frame), that written value becomes the rest point the punch swings around, axis by axis; so a punch joined
+/// to a move shakes along the move, and with nothing else moving the object it ends exactly where it started.
 /// </summary>
 internal sealed class PunchTweener : Tweener
 {
@@ -18,7 +19,6 @@ internal sealed class PunchTweener : Tweener
     private readonly float _elasticity;
     private Vector3 _base;
     private Quaternion _baseRotation;
-    private Vector3 _lastOffset;
     private Vector3 _lastWritten;
     private Quaternion _lastWrittenRotation;
 
@@ -49,7 +49,6 @@ internal sealed class PunchTweener : Tweener
 
     private protected override void OnStartup()
     {
-        _lastOffset = Vector3.Zero;
         if (_kind == PunchKind.LocalRotation)
         {
             _baseRotation = _transform.LocalRotation;
@@ -68,19 +67,19 @@ internal sealed class PunchTweener : Tweener
         if (_kind == PunchKind.LocalRotation)
         {
             var current = _transform.LocalRotation;
-            if (current != _lastWrittenRotation)
-                _baseRotation = Quaternion.Normalize(current * Quaternion.Inverse(EngineMath.Euler(_lastOffset)));
+            if (current != _lastWrittenRotation) _baseRotation = current;
             _transform.LocalRotation = offset == Vector3.Zero ? _baseRotation : _baseRotation * EngineMath.Euler(offset);
             _lastWrittenRotation = _transform.LocalRotation;
         }
         else
         {
             var current = Read();
-            if (current != _lastWritten) _base = current - _lastOffset;
+            if (current.X != _lastWritten.X) _base.X = current.X;
+            if (current.Y != _lastWritten.Y) _base.Y = current.Y;
+            if (current.Z != _lastWritten.Z) _base.Z = current.Z;
             Write(_base + offset);
             _lastWritten = Read();
         }
-        _lastOffset = offset;
     }
 
     private Vector3 Read() => _kind == PunchKind.LocalPosition ? _transform.LocalPosition : _transform.LocalScale;
