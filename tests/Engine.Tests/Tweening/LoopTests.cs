@@ -102,18 +102,22 @@ public sealed class LoopTests
     [Fact]
     public void YoyoSequenceRunsItsTimelineBackwards()
     {
+        // Both children write x, so running backwards must hand x back from the later child to the earlier one.
         var w = new TweenWorld();
         var t = w.NewTransform();
         var seq = w.Tweens.Sequence()
             .Append(t.DOMoveX(1f, 0.5f).SetEase(Ease.Linear))
-            .Append(t.DOMoveY(1f, 0.5f).SetEase(Ease.Linear))
+            .Append(t.DOMoveX(2f, 0.5f).SetEase(Ease.Linear))
             .SetLoops(2, LoopType.Yoyo);
         w.Step(1 + 64 + 16);
-        Near.Equal(new Vector3(1, 0.5f, 0), t.Position);
-        w.Step(32);
-        Near.Equal(new Vector3(0.5f, 0, 0), t.Position);
+        Near.Equal(1.5f, t.Position.X);
+        // The frame that runs back across the hand-over, 1/64 s before it.
+        w.Step(17);
+        Near.Equal(1f - 1f / 32f, t.Position.X);
+        w.Step(15);
+        Near.Equal(0.5f, t.Position.X);
         w.Step(16);
         Assert.True(seq.IsComplete);
-        Near.Equal(Vector3.Zero, t.Position);
+        Assert.Equal(0f, t.Position.X);
     }
 }

@@ -31,6 +31,24 @@ public sealed class TweenTimingTests
         Assert.False(tween.IsActive);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void FrameDeltasThatDoNotAddUpExactlyStillEndOnTheRightFrame(int fps)
+    {
+        var w = new TweenWorld();
+        var completeFrame = 0;
+        var called = 0;
+        var value = 0f;
+        w.Tweens.To(() => value, v => value = v, 1f, 1f).OnComplete(() => completeFrame = w.FrameIndex);
+        w.Tweens.Sequence().AppendInterval(0.5f).AppendCallback(() => called = w.FrameIndex);
+        w.Step(1 + fps + 5, 1f / fps);
+        Assert.Equal(1 + fps, completeFrame);
+        Assert.Equal(1 + fps / 2, called);
+        Assert.Equal(1f, value);
+    }
+
     [Fact]
     public void TheDefaultEaseIsOutQuad()
     {
