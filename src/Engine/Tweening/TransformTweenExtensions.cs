@@ -103,8 +103,12 @@ public static class TransformTweenExtensions
         Bind(new PathTweener(ManagerOf(transform), transform, local: true, new PathCurve(path, pathType, resolution), duration), transform);
 
     /// <summary>Kills the running tweens of this transform (and of its object) and returns how many.</summary>
-    public static int DOKill(this Transform transform, bool complete = false) =>
-        ManagerOf(transform).KillTweensOf(transform, complete);
+    public static int DOKill(this Transform transform, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        // Allowed on a destroyed object: tear-down code kills what is left.
+        return TweenManager.Of(transform.GameObject.World).KillTweensOf(transform, complete);
+    }
 
     private static Tweener<float> Axis(Transform transform, int axis, bool local, float endValue, float duration)
     {

@@ -214,12 +214,14 @@ public abstract class Tween : IRoutineAwaitable
     /// <summary>One top-level step of <paramref name="dt"/> seconds of this tween's clock.</summary>
     internal void Step(float dt)
     {
-        if (!_alive || !_playing || IsComplete) return;
+        if (!_alive) return;
+        // Checked before pausing and completion, so a paused or kept tween of a destroyed object is not kept alive.
         if (IsBoundTargetDestroyed)
         {
             Die();
             return;
         }
+        if (!_playing || IsComplete) return;
         if (!_firstPassDone)
         {
             _firstPassDone = true;

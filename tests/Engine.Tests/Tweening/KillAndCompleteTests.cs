@@ -100,6 +100,20 @@ public sealed class KillAndCompleteTests
     }
 
     [Fact]
+    public void APausedTweenOfADestroyedObjectIsKilledToo()
+    {
+        var w = new TweenWorld();
+        var t = w.NewTransform();
+        var tween = t.DOMoveX(5f, 1f);
+        w.Step(2);
+        tween.Pause();
+        w.World.DestroyImmediate(t.GameObject);
+        w.Step();
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, t.DOKill());
+    }
+
+    [Fact]
     public void ASequenceChildOfADestroyedObjectDiesWhileTheRestPlaysOn()
     {
         var w = new TweenWorld();
