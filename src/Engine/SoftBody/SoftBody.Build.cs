@@ -238,6 +238,7 @@ public sealed partial class SoftBody
         for (var k = 0; k < _clusters.Length; k++)
         {
             _clusters[k].Rotation = rotation;
+            _clusters[k].RenderRotation = rotation;
             _clusters[k].Center = position + Vector3.Transform(_clusters[k].RestCenter, rotation);
         }
     }

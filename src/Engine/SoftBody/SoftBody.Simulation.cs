@@ -154,10 +154,10 @@ public sealed partial class SoftBody
     // Writes the object's pose from the whole-body cluster and the mesh from the cells (or particles).
     private void WriteRender()
     {
-        for (var k = 0; k < _clusters.Length; k++) _clusters[k].Match(_rendered);
+        for (var k = 0; k < _clusters.Length; k++) _clusters[k].MatchRender(_rendered);
         var whole = _clusters[0];
-        var rotation = whole.Rotation;
-        var origin = whole.Center - Vector3.Transform(whole.RestCenter, rotation);
+        var rotation = whole.RenderRotation;
+        var origin = whole.RenderCenter - Vector3.Transform(whole.RestCenter, rotation);
         Transform.Position = origin;
         Transform.Rotation = rotation;
         _writtenPosition = Transform.Position;
@@ -183,7 +183,7 @@ public sealed partial class SoftBody
                     var w = _skinWeight[slot];
                     if (w == 0) continue;
                     var c = _clusters[_skinCluster[slot]];
-                    world += (c.Center + Vector3.Transform(_skinOffset[slot], c.Rotation)) * w;
+                    world += c.RenderPoint(_skinOffset[slot]) * w;
                 }
                 outV[v] = Vector3.Transform(world - origin, inverse) / _scale;
             }

@@ -169,6 +169,7 @@ public sealed partial class SoftBody : Component
             var c = _clusters[k];
             c.Rotation = Quaternion.Normalize(turn * c.Rotation);
             c.Center = position + Vector3.Transform(c.Center - origin, turn);
+            c.RenderRotation = c.Rotation;
         }
         Wake();
         _renderDirty = true;

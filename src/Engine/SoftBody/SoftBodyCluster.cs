@@ -13,6 +13,11 @@ internal sealed class SoftBodyCluster
 
     private readonly int[] _indices;
     private readonly Vector3[] _rest;
+    private readonly float _ridge;
+    private readonly Matrix4x4 _restInverse;
+    private Vector3 _f0 = Vector3.UnitX;
+    private Vector3 _f1 = Vector3.UnitY;
+    private Vector3 _f2 = Vector3.UnitZ;
 
     public SoftBodyCluster(int[] indices, Vector3[] restPositions, bool whole)
     {
@@ -24,6 +29,17 @@ internal sealed class SoftBodyCluster
         for (var k = 0; k < indices.Length; k++) _rest[k] = restPositions[indices[k]] - c;
         RestCenter = c;
         IsWhole = whole;
+        var aqq = Matrix4x4.Identity;
+        aqq.M11 = 0; aqq.M22 = 0; aqq.M33 = 0;
+        foreach (var q in _rest)
+        {
+            aqq.M11 += q.X * q.X; aqq.M12 += q.X * q.Y; aqq.M13 += q.X * q.Z;
+            aqq.M22 += q.Y * q.Y; aqq.M23 += q.Y * q.Z; aqq.M33 += q.Z * q.Z;
+        }
+        aqq.M21 = aqq.M12; aqq.M31 = aqq.M13; aqq.M32 = aqq.M23;
+        _ridge = MathF.Max((aqq.M11 + aqq.M22 + aqq.M33) * 0.02f, 1e-9f);
+        aqq.M11 += _ridge; aqq.M22 += _ridge; aqq.M33 += _ridge;
+        Matrix4x4.Invert(aqq, out _restInverse);
     }
 
     public int[] Indices => _indices;
@@ -39,14 +55,50 @@ internal sealed class SoftBodyCluster
     /// <summary>World centre at the last <see cref="Match"/>.</summary>
     public Vector3 Center { get; set; }
 
+    /// <summary>The fit to the drawn particles, kept apart so drawing never changes the simulation.</summary>
+    public Quaternion RenderRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 RenderCenter { get; set; }
+
     /// <summary>Best rigid fit of the rest arrangement to <paramref name="x"/>; all particles of a body weigh the same.</summary>
     public void Match(Vector3[] x)
+    {
+        Center = Fit(x, out var a0, out var a1, out var a2);
+        Rotation = ExtractRotation(a0, a1, a2, Rotation);
+    }
+
+    /// <summary>
+    /// Fits the drawn particles, rigidly and also linearly, so the skin shows a squeeze that leaves the
+    /// cluster's turn unchanged (the rigid fit alone would hide it).
+    /// </summary>
+    public void MatchRender(Vector3[] x)
+    {
+        RenderCenter = Fit(x, out var a0, out var a1, out var a2);
+        var q = ExtractRotation(a0, a1, a2, RenderRotation);
+        RenderRotation = q;
+        // (A + lR)(Aqq + lI)^-1: the linear fit, leaning on the rotation along axes the cluster is flat in.
+        var l = _ridge;
+        var b0 = a0 + Vector3.Transform(Vector3.UnitX, q) * l;
+        var b1 = a1 + Vector3.Transform(Vector3.UnitY, q) * l;
+        var b2 = a2 + Vector3.Transform(Vector3.UnitZ, q) * l;
+        var m = _restInverse;
+        _f0 = b0 * m.M11 + b1 * m.M21 + b2 * m.M31;
+        _f1 = b0 * m.M12 + b1 * m.M22 + b2 * m.M32;
+        _f2 = b0 * m.M13 + b1 * m.M23 + b2 * m.M33;
+    }
+
+    /// <summary>Where a point at <paramref name="offset"/> from the rest centre is drawn, by the last <see cref="MatchRender"/>.</summary>
+    public Vector3 RenderPoint(Vector3 offset) => RenderCenter + _f0 * offset.X + _f1 * offset.Y + _f2 * offset.Z;
+
+    private Vector3 Fit(Vector3[] x, out Vector3 a0, out Vector3 a1, out Vector3 a2)
     {
         var idx = _indices;
         var c = Vector3.Zero;
         for (var k = 0; k < idx.Length; k++) c += x[idx[k]];
         c /= idx.Length;
-        Vector3 a0 = default, a1 = default, a2 = default;
+        a0 = default;
+        a1 = default;
+        a2 = default;
         for (var k = 0; k < idx.Length; k++)
         {
             var p = x[idx[k]] - c;
@@ -55,8 +107,7 @@ internal sealed class SoftBodyCluster
             a1 += p * q.Y;
             a2 += p * q.Z;
         }
-        Center = c;
-        Rotation = ExtractRotation(a0, a1, a2, Rotation);
+        return c;
     }
 
     /// <summary>Moves every particle the fraction <paramref name="alpha"/> of the way to its matched rest place.</summary>
