@@ -10,13 +10,17 @@ internal sealed class SoftBodyFixture
 {
     public static readonly Vector3 PackSize = new(0.3f, 0.08f, 0.4f);
 
-    public SoftBodyFixture(bool regularUpdater = false, bool table = true)
+    public SoftBodyFixture(bool regularUpdater = false, bool table = true, bool plane = false)
     {
         Host = new HeadlessHost();
         World = Host.World;
         var solverObject = World.CreateObject("Solver");
         Solver = solverObject.AddComponent<SoftBodySolver>();
-        if (table)
+        if (plane)
+        {
+            World.CreateObject("Floor").AddComponent<SoftBodyPlane>();
+        }
+        else if (table)
         {
             var tableObject = World.CreateObject("Table");
             tableObject.Transform.Position = new Vector3(0, -0.05f, 0);

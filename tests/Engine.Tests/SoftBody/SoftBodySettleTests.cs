@@ -7,12 +7,13 @@ namespace Toybench.Engine.Tests.SoftBody;
 public sealed class SoftBodySettleTests
 {
     [Theory]
-    [InlineData(SoftBodyParticleSource.Lattice, 0f)]
-    [InlineData(SoftBodyParticleSource.Lattice, 35f)]
-    [InlineData(SoftBodyParticleSource.MeshVertices, 0f)]
-    public void A_dropped_pack_comes_to_rest_on_the_table_and_sleeps(SoftBodyParticleSource source, float tilt)
+    [InlineData(SoftBodyParticleSource.Lattice, 0f, false)]
+    [InlineData(SoftBodyParticleSource.Lattice, 35f, false)]
+    [InlineData(SoftBodyParticleSource.MeshVertices, 0f, false)]
+    [InlineData(SoftBodyParticleSource.Lattice, 60f, true)]
+    public void A_dropped_pack_comes_to_rest_on_the_table_and_sleeps(SoftBodyParticleSource source, float tilt, bool plane)
     {
-        var f = new SoftBodyFixture();
+        var f = new SoftBodyFixture(plane: plane);
         var pack = f.AddPack(new Vector3(0.1f, 0.6f, -0.1f), EngineMath.Euler(tilt, 20f, tilt * 0.5f), source);
 
         f.Simulate(4f);

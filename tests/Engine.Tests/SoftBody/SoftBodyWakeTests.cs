@@ -38,7 +38,7 @@ public sealed class SoftBodyWakeTests
     }
 
     [Fact]
-    public void A_pack_landing_on_a_sleeping_one_wakes_it_and_a_resting_one_does_not()
+    public void A_pack_landing_on_a_sleeping_one_wakes_it_and_then_the_pile_sleeps()
     {
         var f = new SoftBodyFixture();
         var bottom = f.AddPack(new Vector3(0, 0.1f, 0));
