@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Toybench.Engine.Core;
 using Toybench.Engine.Hosting;
-using Toybench.Engine.SoftBody;
+using Toybench.Engine.SoftBodies;
 
 namespace Toybench.Bench;
 

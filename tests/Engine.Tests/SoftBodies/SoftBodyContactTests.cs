@@ -1,7 +1,8 @@
+using Toybench.Engine.SoftBodies;
 using System.Numerics;
 using Toybench.Engine.Core;
 
-namespace Toybench.Engine.Tests.SoftBody;
+namespace Toybench.Engine.Tests.SoftBodies;
 
 public sealed class SoftBodyContactTests
 {
@@ -12,7 +13,7 @@ public sealed class SoftBodyContactTests
     public void Packs_dropped_on_each_other_pile_up_without_passing_through(int count, float turn)
     {
         var f = new SoftBodyFixture();
-        var packs = new List<Engine.SoftBody.SoftBody>();
+        var packs = new List<SoftBody>();
         // Dropped one after another above the same spot, the way a box tips them out.
         for (var i = 0; i < count; i++)
         {
@@ -40,7 +41,7 @@ public sealed class SoftBodyContactTests
         }
     }
 
-    private static float ClosestGap(List<Engine.SoftBody.SoftBody> packs)
+    private static float ClosestGap(List<SoftBody> packs)
     {
         var best = float.MaxValue;
         for (var a = 0; a < packs.Count; a++)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>
 /// A static shape that soft-body particles cannot enter. The solver calls <see cref="RefreshPose"/> once at the

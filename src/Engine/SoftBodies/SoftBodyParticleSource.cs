@@ -1,4 +1,4 @@
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>Where a soft body's particles come from.</summary>
 public enum SoftBodyParticleSource

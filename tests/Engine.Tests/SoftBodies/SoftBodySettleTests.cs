@@ -1,8 +1,8 @@
 using System.Numerics;
 using Toybench.Engine.Core;
-using Toybench.Engine.SoftBody;
+using Toybench.Engine.SoftBodies;
 
-namespace Toybench.Engine.Tests.SoftBody;
+namespace Toybench.Engine.Tests.SoftBodies;
 
 public sealed class SoftBodySettleTests
 {

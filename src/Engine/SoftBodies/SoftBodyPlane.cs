@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toybench.Engine.Core;
 
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>
 /// An endless solid half-space below its object's position, whose surface faces the object's up axis

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>
 /// The deformed mesh of a soft body, in its object's local space, rewritten in place at every interpolation.

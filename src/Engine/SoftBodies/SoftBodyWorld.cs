@@ -1,6 +1,6 @@
 using Toybench.Engine.Core;
 
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>
 /// A world's soft-body bookkeeping: its solvers, the static colliders every solver of the world collides with,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 public sealed partial class SoftBody
 {

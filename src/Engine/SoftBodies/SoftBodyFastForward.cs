@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>
 /// Runs a span of simulated time in whole steps spread over a budget of frames, for piles that must look as if

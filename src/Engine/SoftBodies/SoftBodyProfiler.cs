@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>
 /// Counts the solver work of one world while <see cref="Enabled"/>: steps, substeps and the wall time spent in

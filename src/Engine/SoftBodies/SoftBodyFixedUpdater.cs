@@ -1,4 +1,4 @@
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>
 /// The regular updater: one step of the fixed time step in every fixed step of the frame (prepared once per

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toybench.Engine.Core;
 
-namespace Toybench.Engine.Tests.SoftBody;
+namespace Toybench.Engine.Tests.SoftBodies;
 
 public sealed class SoftBodyWakeTests
 {

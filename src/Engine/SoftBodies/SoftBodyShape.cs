@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>
 /// The rest mesh of a soft body in its object's local space: vertices and triangles (three indices each,

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Toybench.Engine.Routines;
-using Toybench.Engine.SoftBody;
+using Toybench.Engine.SoftBodies;
 
-namespace Toybench.Engine.Tests.SoftBody;
+namespace Toybench.Engine.Tests.SoftBodies;
 
 public sealed class SoftBodyFastForwardTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toybench.Engine.Tests.SoftBody;
+namespace Toybench.Engine.Tests.SoftBodies;
 
 public sealed class SoftBodyInterpolationTests
 {

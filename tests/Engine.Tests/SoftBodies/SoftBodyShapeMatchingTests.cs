@@ -1,7 +1,7 @@
 using System.Numerics;
-using Toybench.Engine.SoftBody;
+using Toybench.Engine.SoftBodies;
 
-namespace Toybench.Engine.Tests.SoftBody;
+namespace Toybench.Engine.Tests.SoftBodies;
 
 public sealed class SoftBodyShapeMatchingTests
 {
@@ -59,7 +59,7 @@ public sealed class SoftBodyShapeMatchingTests
         Assert.Equal(version, mesh.Version);
     }
 
-    private static Vector3[] Positions(Engine.SoftBody.SoftBody b)
+    private static Vector3[] Positions(SoftBody b)
     {
         var a = new Vector3[b.ParticleCount];
         for (var i = 0; i < a.Length; i++) a[i] = b.GetParticlePosition(i);

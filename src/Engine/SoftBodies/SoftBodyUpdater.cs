@@ -1,6 +1,6 @@
 using Toybench.Engine.Core;
 
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>
 /// Base of the components that step soft-body solvers. It holds the solver list and the substep count and

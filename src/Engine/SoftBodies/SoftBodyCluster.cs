@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>
 /// A group of particles pulled back towards their rest arrangement, turned and moved as one (shape matching).

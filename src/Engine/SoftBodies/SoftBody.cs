@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toybench.Engine.Core;
 
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>
 /// A deformable body made of particles held in shape by overlapping shape-matching clusters, simulated by a

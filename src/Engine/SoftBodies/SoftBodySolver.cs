@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toybench.Engine.Core;
 
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>
 /// Steps the soft bodies below it (and those given to it) by position-based dynamics: gravity, damping, shape

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.Hosting;
-using Toybench.Engine.SoftBody;
+using Toybench.Engine.SoftBodies;
 
-namespace Toybench.Engine.Tests.SoftBody;
+namespace Toybench.Engine.Tests.SoftBodies;
 
 /// <summary>A table (a box collider whose top is at y = 0), a solver and packs built in code.</summary>
 internal sealed class SoftBodyFixture
@@ -42,12 +42,12 @@ internal sealed class SoftBodyFixture
 
     public SoftBodyFixedUpdater? Updater { get; }
 
-    public Engine.SoftBody.SoftBody AddPack(Vector3 position, Quaternion? rotation = null, SoftBodyParticleSource source = SoftBodyParticleSource.Lattice)
+    public SoftBody AddPack(Vector3 position, Quaternion? rotation = null, SoftBodyParticleSource source = SoftBodyParticleSource.Lattice)
     {
         var go = World.CreateObject("Pack", Solver.Transform);
         go.Transform.Position = position;
         go.Transform.Rotation = rotation ?? Quaternion.Identity;
-        var body = new Engine.SoftBody.SoftBody { Shape = SoftBodyShape.Box(PackSize, 2), ParticleSource = source, Enabled = false };
+        var body = new SoftBody { Shape = SoftBodyShape.Box(PackSize, 2), ParticleSource = source, Enabled = false };
         go.AttachComponent(body);
         body.Enabled = true;
         return body;
@@ -59,5 +59,5 @@ internal sealed class SoftBodyFixture
         for (var i = 0; i < n; i++) Solver.Step(step, substeps);
     }
 
-    public static float LowestParticle(Engine.SoftBody.SoftBody body) => body.ParticleBounds.Min.Y;
+    public static float LowestParticle(SoftBody body) => body.ParticleBounds.Min.Y;
 }

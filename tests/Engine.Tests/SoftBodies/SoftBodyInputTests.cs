@@ -1,7 +1,7 @@
 using System.Numerics;
-using Toybench.Engine.SoftBody;
+using Toybench.Engine.SoftBodies;
 
-namespace Toybench.Engine.Tests.SoftBody;
+namespace Toybench.Engine.Tests.SoftBodies;
 
 public sealed class SoftBodyInputTests
 {
@@ -29,7 +29,7 @@ public sealed class SoftBodyInputTests
         var f = new SoftBodyFixture();
         var good = f.AddPack(new Vector3(0, 0.5f, 0));
         var go = f.World.CreateObject("Empty", f.Solver.Transform);
-        go.AttachComponent(new Engine.SoftBody.SoftBody());
+        go.AttachComponent(new SoftBody());
         Assert.Contains(f.Host.Log.Lines, l => l.Message.Contains("has no Shape") && l.Message.Contains("Empty"));
         f.Simulate(0.2f);
         Assert.True(good.Transform.Position.Y < 0.45f);
@@ -43,6 +43,6 @@ public sealed class SoftBodyInputTests
         var f = new SoftBodyFixture();
         Assert.Throws<ArgumentOutOfRangeException>(() => f.Solver.SleepThreshold = value);
         Assert.Throws<ArgumentOutOfRangeException>(() => f.Solver.Damping = value);
-        Assert.Throws<ArgumentOutOfRangeException>(() => new Engine.SoftBody.SoftBody().Stiffness = value);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new SoftBody().Stiffness = value);
     }
 }

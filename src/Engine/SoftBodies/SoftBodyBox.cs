@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toybench.Engine.Core;
 
-namespace Toybench.Engine.SoftBody;
+namespace Toybench.Engine.SoftBodies;
 
 /// <summary>
 /// A solid box of <see cref="Size"/> (local units, scaled by the object's scale) centred on its object at
