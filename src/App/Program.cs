@@ -1,0 +1,46 @@
+using Toybench.Engine.Raylib;
+
+namespace Toybench.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        var log = new ConsoleLog();
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(new DesktopHostOptions { Width = options.Width, Height = options.Height }, log);
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("Without a display, run it under a virtual one: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project src/App -c Release");
+            return 1;
+        }
+
+        using (host)
+        {
+            Composition.Boot(host, options, log);
+            host.Run(options.Frames, options.Screenshot);
+        }
+        return 0;
+    }
+}

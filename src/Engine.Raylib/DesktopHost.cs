@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using Toybench.Engine.Core;
+using Toybench.Engine.Input;
+using Toybench.Engine.Logging;
+using Toybench.Engine.Platform;
+using Toybench.Engine.UI;
+
+namespace Toybench.Engine.Raylib;
+
+/// <summary>
+/// A world shown in the desktop window: owns the window, the input device, the renderer, the fonts and the
+/// audio device, registers them in the world's services and frame phases, and runs the frame loop. The
+/// loop paces frames itself and samples the mouse about once a millisecond while it waits, so no press
+/// or release between two frames is lost. Construct, dispose and run on one thread (the GL thread).
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly ILog _log;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private bool _disposed;
+
+    /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3).</exception>
+    public DesktopHost(DesktopHostOptions options, ILog log, World? world = null)
+    {
+        _log = log;
+        TargetFrameRate = options.TargetFrameRate;
+        Window = new RaylibWindow(options.Width, options.Height, options.Title, options.Antialias);
+        World = world ?? new World(log);
+        World.Services.Set<IWindow>(Window);
+
+        Input = new RaylibInputDevice();
+        Pointer = new PointerInput(Input);
+        World.Services.Set(Pointer);
+        World.Services.Set<IInputDevice>(Input);
+        World.AddFrameHook(FramePhase.PlatformInput, Pointer);
+        Events = EventSystem.Install(World);
+
+        Fonts = new RaylibFonts(log);
+        World.Services.Set<ITextMeasurer>(Fonts);
+        Renderer = new RaylibRenderer(World, Fonts, log);
+        World.Services.Set(Renderer);
+        World.AddFrameHook(FramePhase.Render, Renderer);
+
+        Audio = options.Audio ? RaylibAudioDevice.Open(log) : new SilentAudioDevice();
+        World.Services.Set(Audio);
+    }
+
+    public World World { get; }
+
+    public RaylibWindow Window { get; }
+
+    public RaylibInputDevice Input { get; }
+
+    public PointerInput Pointer { get; }
+
+    public EventSystem Events { get; }
+
+    public RaylibFonts Fonts { get; }
+
+    public RaylibRenderer Renderer { get; }
+
+    public IAudioDevice Audio { get; }
+
+    /// <summary>Frames per second the loop aims at; 0 or less runs unpaced (still sampling input once per frame).</summary>
+    public int TargetFrameRate { get; set; }
+
+    /// <summary>Raised once when the loop ends (window closed, frame limit reached, or <see cref="Quit"/>), before disposal.</summary>
+    public event Action? Quitting;
+
+    public void Quit() => Window.RequestClose();
+
+    /// <summary>
+    /// Runs frames until the window closes or <paramref name="maxFrames"/> (when above 0) were run; the last
+    /// of them is saved to <paramref name="screenshotPath"/> when given. Returns the number of frames run.
+    /// </summary>
+    public int Run(int maxFrames = 0, string? screenshotPath = null)
+    {
+        var frames = 0;
+        var last = _clock.Elapsed.TotalSeconds;
+        while (!Window.ShouldClose)
+        {
+            var frameStart = _clock.Elapsed.TotalSeconds;
+            var dt = (float)(frameStart - last);
+            last = frameStart;
+            if (maxFrames > 0 && frames + 1 == maxFrames && screenshotPath != null) Renderer.RequestScreenshot(screenshotPath);
+            World.Step(frames == 0 ? 1f / Math.Max(1, TargetFrameRate) : dt);
+            frames++;
+            if (maxFrames > 0 && frames >= maxFrames) break;
+            WaitForNextFrame(frameStart);
+        }
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            _log.Exception(e);
+        }
+        return frames;
+    }
+
+    private void WaitForNextFrame(double frameStart)
+    {
+        // The buffer swap pumped events once; read what it saw before sleeping.
+        Input.Read();
+        if (TargetFrameRate <= 0) return;
+        var next = frameStart + 1.0 / TargetFrameRate;
+        while (_clock.Elapsed.TotalSeconds < next - 0.0005)
+        {
+            Thread.Sleep(1);
+            Input.Sample();
+        }
+        Input.Sample();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Audio.Dispose();
+        Renderer.Dispose();
+        Fonts.Dispose();
+        Window.Dispose();
+    }
+}

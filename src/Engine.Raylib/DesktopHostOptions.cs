@@ -1,0 +1,18 @@
+namespace Toybench.Engine.Raylib;
+
+/// <summary>How the desktop window opens: portrait 540 x 960, "Toybench", 60 frames per second by default.</summary>
+public sealed record DesktopHostOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Toybench";
+
+    public int TargetFrameRate { get; init; } = 60;
+
+    public bool Antialias { get; init; } = true;
+
+    /// <summary>Open the sound device (false keeps the game silent without asking).</summary>
+    public bool Audio { get; init; } = true;
+}

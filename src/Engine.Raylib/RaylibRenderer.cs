@@ -1,0 +1,420 @@
+using System.Numerics;
+using Raylib_cs;
+using Toybench.Engine.Core;
+using Toybench.Engine.Logging;
+using Toybench.Engine.Rendering;
+using EngineColor = Toybench.Engine.Core.Color;
+using EngineTexture = Toybench.Engine.Rendering.Texture;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using RlShader = Raylib_cs.Shader;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Toybench.Engine.Raylib;
+
+/// <summary>
+/// Draws a world in <see cref="FramePhase.Render"/>: first every camera with a target texture that is due,
+/// then the screen cameras by depth (opaque meshes, then blended ones far to near, then particles),
+/// then the UI canvases by sorting order. Owns every GPU resource it made; dispose before the window.
+/// </summary>
+public sealed partial class RaylibRenderer : IFrameHook, IDisposable
+{
+    private readonly World _world;
+    private readonly ILog _log;
+    private readonly RenderRegistry _registry;
+    private readonly Dictionary<Rendering.Mesh, MeshEntry> _meshes = new();
+    private readonly Dictionary<EngineTexture, TextureEntry> _textures = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<BlendedDraw> _blended = new();
+    private readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private readonly Comparison<BlendedDraw> _farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly RlShader _shader;
+    private RlMaterial _material;
+    private readonly RlTexture _white;
+    private readonly RlTexture _dot;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locShading, _locTime;
+    private string? _screenshotPath;
+    private bool _disposed;
+
+    public RaylibRenderer(World world, RaylibFonts fonts, ILog log)
+    {
+        _world = world;
+        _log = log;
+        _fonts = fonts;
+        _registry = RenderRegistry.Of(world);
+        _shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (!RL.IsShaderValid(_shader))
+            throw new InvalidOperationException("The lighting shader did not compile (see the GL log above); OpenGL 3.3 is needed.");
+        unsafe
+        {
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(_shader, "matModel");
+            _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(_shader, "matNormal");
+        }
+        _locLightDir = RL.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = RL.GetShaderLocation(_shader, "ambient");
+        _locEmission = RL.GetShaderLocation(_shader, "emission");
+        _locViewPos = RL.GetShaderLocation(_shader, "viewPos");
+        _locShading = RL.GetShaderLocation(_shader, "shading");
+        _locTime = RL.GetShaderLocation(_shader, "time");
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _shader;
+
+        var whiteImage = RL.GenImageColor(2, 2, RlColor.White);
+        _white = RL.LoadTextureFromImage(whiteImage);
+        RL.UnloadImage(whiteImage);
+        var dotImage = RL.GenImageGradientRadial(32, 32, 0.35f, RlColor.White, new RlColor(255, 255, 255, 0));
+        _dot = RL.LoadTextureFromImage(dotImage);
+        RL.UnloadImage(dotImage);
+        RL.SetTextureFilter(_dot, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (its folder is made if missing).</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    public void OnFrame(FramePhase phase) => DrawFrame();
+
+    /// <summary>Draws one whole frame and presents it.</summary>
+    public void DrawFrame()
+    {
+        if (_disposed) return;
+        var time = _world.Time.UnscaledTime;
+        unsafe
+        {
+            RL.SetShaderValue(_shader, _locTime, &time, ShaderUniformDataType.Float);
+        }
+        PrepareUi();
+        RL.BeginDrawing();
+
+        _cameras.Clear();
+        foreach (var c in _registry.Cameras)
+        {
+            if (c.TargetTexture != null) _cameras.Add(c);
+        }
+        // Cameras asked to draw once are drawn even while disabled; they left the registry when disabled.
+        CollectRequestedCameras();
+        foreach (var c in _cameras) DrawToTexture(c);
+
+        _cameras.Clear();
+        foreach (var c in _registry.Cameras)
+        {
+            if (c.TargetTexture == null) _cameras.Add(c);
+        }
+        _cameras.Sort(_byDepth);
+        if (_cameras.Count == 0) RL.ClearBackground(RlColor.Black);
+        var w = RL.GetRenderWidth();
+        var h = RL.GetRenderHeight();
+        foreach (var c in _cameras)
+        {
+            var r = c.PixelRect;
+            if (c.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRl(c.BackgroundColor));
+            Rlgl.Viewport((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            DrawScene(c);
+            Rlgl.Viewport(0, 0, w, h);
+            c.ClearRenderRequest();
+        }
+
+        DrawUi();
+
+        if (_screenshotPath != null)
+        {
+            SaveScreenshot(_screenshotPath);
+            _screenshotPath = null;
+        }
+        RL.EndDrawing();
+        FrameCount++;
+    }
+
+    private void CollectRequestedCameras()
+    {
+        var requests = _registry.RenderRequests;
+        foreach (var c in requests)
+        {
+            if (!c.IsDestroyed && c.RenderRequested && c.TargetTexture != null && !_cameras.Contains(c)) _cameras.Add(c);
+        }
+        requests.Clear();
+    }
+
+    private void DrawToTexture(Camera camera)
+    {
+        var target = camera.TargetTexture!;
+        var rt = RenderTargetFor(target);
+        RL.BeginTextureMode(rt);
+        if (camera.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRl(camera.BackgroundColor));
+        DrawScene(camera);
+        RL.EndTextureMode();
+        target.MarkRendered();
+        camera.ClearRenderRequest();
+    }
+
+    private void DrawScene(Camera camera)
+    {
+        var pos = camera.Transform.Position;
+        var rot = camera.Transform.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var eye = SpaceConversion.ToRaylib(pos);
+        var target = SpaceConversion.ToRaylib(pos + forward);
+        var upRl = SpaceConversion.ToRaylib(up);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double near = camera.NearClipPlane, far = camera.FarClipPlane, aspect = camera.Aspect;
+        Matrix4x4 projection;
+        if (camera.Orthographic)
+        {
+            double top = camera.OrthographicSize;
+            projection = Raymath.MatrixOrtho(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        else
+        {
+            var top = near * Math.Tan(camera.FieldOfView * 0.5 * Math.PI / 180.0);
+            projection = Raymath.MatrixFrustum(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, target, upRl));
+        Rlgl.EnableDepthTest();
+
+        SetLighting(eye);
+        var mask = camera.CullingMask;
+        _blended.Clear();
+        foreach (var r in _registry.Renderers)
+        {
+            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+            var mesh = r.Mesh;
+            var mat = r.Material;
+            if (mesh == null || mat == null || mesh.VertexCount == 0) continue;
+            var model = r.Transform.LocalToWorldMatrix;
+            if (mat.IsBlended)
+            {
+                var d = Vector3.DistanceSquared(new Vector3(model.M41, model.M42, model.M43), pos);
+                _blended.Add(new BlendedDraw(r, mesh, mat, model, d));
+                continue;
+            }
+            DrawMesh(mesh, mat, model);
+        }
+        if (_blended.Count > 0)
+        {
+            _blended.Sort(_farToNear);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var b in _blended) DrawMesh(b.Mesh, b.Material, b.Model);
+            Rlgl.EnableDepthMask();
+        }
+        DrawParticles(camera, eye, target, upRl);
+
+        RL.EndMode3D();
+    }
+
+    private unsafe void SetLighting(Vector3 eyeRl)
+    {
+        var light = _registry.MainLight;
+        var dir = SpaceConversion.ToRaylib(light?.Direction ?? new Vector3(0, -1, 0));
+        var lc = light != null ? light.Color * light.Intensity : EngineColor.Black;
+        var color = new Vector3(lc.R, lc.G, lc.B);
+        var a = _registry.Settings.AmbientColor;
+        var ambient = new Vector3(a.R, a.G, a.B);
+        RL.SetShaderValue(_shader, _locLightDir, &dir, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locLightColor, &color, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locViewPos, &eyeRl, ShaderUniformDataType.Vec3);
+    }
+
+    private unsafe void DrawMesh(Rendering.Mesh mesh, Rendering.Material mat, in Matrix4x4 model)
+    {
+        var entry = MeshFor(mesh);
+        var shading = mat.Mode == RenderMode.Hologram ? 2 : mat.Unlit ? 1 : 0;
+        var e = mat.Emission;
+        var emission = new Vector3(e.R, e.G, e.B);
+        RL.SetShaderValue(_shader, _locShading, &shading, ShaderUniformDataType.Int);
+        RL.SetShaderValue(_shader, _locEmission, &emission, ShaderUniformDataType.Vec3);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? TextureFor(mat.MainTexture) : _white;
+        var doubleSided = mat.DoubleSided || mat.Mode == RenderMode.Hologram;
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        RL.DrawMesh(entry.Mesh, _material, SpaceConversion.ToRaylibModel(model));
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(Camera camera, Vector3 eye, Vector3 target, Vector3 up)
+    {
+        if (_registry.Emitters.Count == 0) return;
+        var cam3 = new Camera3D(eye, target, up, camera.FieldOfView, camera.Orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        var mask = camera.CullingMask;
+        foreach (var em in _registry.Emitters)
+        {
+            if ((mask & (1 << em.GameObject.Layer)) == 0) continue;
+            var ps = em.Particles;
+            for (var i = 0; i < ps.Length; i++)
+            {
+                ref readonly var p = ref ps[i];
+                RL.DrawBillboard(cam3, _dot, SpaceConversion.ToRaylib(p.Position), p.Size, ToRl(p.Color));
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private MeshEntry MeshFor(Rendering.Mesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var entry))
+        {
+            if (entry.Version == mesh.Version) return entry;
+            if (entry.TopologyVersion == mesh.TopologyVersion)
+            {
+                RL.UpdateMeshBuffer<Vector3>(entry.Mesh, 0, mesh.Vertices, 0);
+                RL.UpdateMeshBuffer<Vector2>(entry.Mesh, 1, mesh.Uv, 0);
+                RL.UpdateMeshBuffer<Vector3>(entry.Mesh, 2, mesh.Normals, 0);
+                entry.Version = mesh.Version;
+                return entry;
+            }
+            RL.UnloadMesh(entry.Mesh);
+            _meshes.Remove(mesh);
+        }
+        entry = new MeshEntry { Mesh = Upload(mesh), Version = mesh.Version, TopologyVersion = mesh.TopologyVersion };
+        _meshes[mesh] = entry;
+        return entry;
+    }
+
+    private static RlMesh Upload(Rendering.Mesh mesh)
+    {
+        var m = new RlMesh(mesh.VertexCount, mesh.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        mesh.Vertices.AsSpan().CopyTo(m.VerticesAs<Vector3>());
+        mesh.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
+        mesh.Uv.AsSpan().CopyTo(m.TexCoordsAs<Vector2>());
+        var idx = m.IndicesAs<ushort>();
+        var tris = mesh.Triangles;
+        for (var i = 0; i < tris.Length; i++) idx[i] = (ushort)tris[i];
+        RL.UploadMesh(ref m, true);
+        return m;
+    }
+
+    private RlTexture TextureFor(EngineTexture texture)
+    {
+        if (texture is Rendering.RenderTexture rt) return RenderTargetFor(rt).Texture;
+        var t2 = (Rendering.Texture2D)texture;
+        if (_textures.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version != texture.Version && t2.SourcePath == null)
+            {
+                RL.UpdateTexture<byte>(entry.Texture, t2.Pixels);
+                entry.Version = texture.Version;
+            }
+            return entry.Texture;
+        }
+        RlTexture tex;
+        if (t2.SourcePath != null)
+        {
+            var img = RL.LoadImage(t2.SourcePath);
+            if (!RL.IsImageValid(img))
+            {
+                _log.Error($"Texture '{t2.Name}': could not read the image file '{t2.SourcePath}'.");
+                tex = _white;
+            }
+            else
+            {
+                // Files run top row first; the engine's textures run bottom row first.
+                RL.ImageFlipVertical(ref img);
+                RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+                tex = RL.LoadTextureFromImage(img);
+                t2.SetLoadedSize(img.Width, img.Height);
+                RL.UnloadImage(img);
+            }
+        }
+        else
+        {
+            unsafe
+            {
+                fixed (byte* p = t2.Pixels)
+                {
+                    var img = new Image { Data = p, Width = t2.Width, Height = t2.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    tex = RL.LoadTextureFromImage(img);
+                }
+            }
+        }
+        RL.SetTextureFilter(tex, texture.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        _textures[texture] = new TextureEntry { Texture = tex, Version = texture.Version, Owned = tex.Id != _white.Id };
+        return tex;
+    }
+
+    private RenderTexture2D RenderTargetFor(Rendering.RenderTexture target)
+    {
+        if (_textures.TryGetValue(target, out var entry)) return entry.Target;
+        var rt = RL.LoadRenderTexture(target.Width, target.Height);
+        RL.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        _textures[target] = new TextureEntry { Target = rt, Texture = rt.Texture, IsTarget = true, Owned = true };
+        return rt;
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var img = RL.LoadImageFromScreen();
+            if (!RL.ExportImage(img, path)) _log.Error($"Screenshot: could not write '{path}'.");
+            RL.UnloadImage(img);
+        }
+        catch (IOException e)
+        {
+            _log.Error($"Screenshot: could not write '{path}': {e.Message}");
+        }
+    }
+
+    internal static RlColor ToRl(EngineColor c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var m in _meshes.Values) RL.UnloadMesh(m.Mesh);
+        _meshes.Clear();
+        foreach (var t in _textures.Values)
+        {
+            if (t.IsTarget) RL.UnloadRenderTexture(t.Target);
+            else if (t.Owned) RL.UnloadTexture(t.Texture);
+        }
+        _textures.Clear();
+        RL.UnloadTexture(_white);
+        RL.UnloadTexture(_dot);
+        RL.UnloadShader(_shader);
+    }
+
+    private sealed class MeshEntry
+    {
+        public RlMesh Mesh;
+        public int Version;
+        public int TopologyVersion;
+    }
+
+    private sealed class TextureEntry
+    {
+        public RlTexture Texture;
+        public RenderTexture2D Target;
+        public int Version;
+        public bool IsTarget;
+        public bool Owned;
+    }
+
+    private readonly record struct BlendedDraw(MeshRenderer Renderer, Rendering.Mesh Mesh, Rendering.Material Material, Matrix4x4 Model, float Distance);
+}

@@ -1,0 +1,7 @@
+namespace Toybench.Engine.Rendering;
+
+public enum CameraProjection
+{
+    Perspective,
+    Orthographic,
+}

@@ -1,0 +1,7 @@
+namespace Toybench.Engine.Rendering;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}

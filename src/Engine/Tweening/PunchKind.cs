@@ -1,0 +1,8 @@
+namespace Toybench.Engine.Tweening;
+
+internal enum PunchKind
+{
+    LocalPosition,
+    LocalRotation,
+    LocalScale,
+}

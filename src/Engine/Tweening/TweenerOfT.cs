@@ -1,0 +1,73 @@
+namespace Toybench.Engine.Tweening;
+
+/// <summary>
+/// A tween of a value read and written through a getter and a setter. The start value is read when the tween
+/// starts (after its delay, or when its sequence reaches it), not when it is made.
+/// </summary>
+public abstract class Tweener<T> : Tweener where T : struct
+{
+    private readonly Func<T> _getter;
+    private readonly Action<T> _setter;
+    private readonly T _endInput;
+    private T _fromValue;
+    private bool _hasFromValue;
+
+    private protected Tweener(TweenManager manager, Func<T> getter, Action<T> setter, T endValue, float duration)
+        : base(manager, duration)
+    {
+        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
+        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        _endInput = endValue;
+    }
+
+    /// <summary>The value the tween starts from; known once it started.</summary>
+    public T StartValue { get; private set; }
+
+    /// <summary>The value the tween ends on; known once it started.</summary>
+    public T EndValue { get; private set; }
+
+    /// <summary>Runs from <paramref name="fromValue"/> to the value the target has when the tween starts.</summary>
+    public Tweener<T> From(T fromValue)
+    {
+        ConfigureFrom(relative: false);
+        _fromValue = fromValue;
+        _hasFromValue = true;
+        return this;
+    }
+
+    private protected override void OnStartup()
+    {
+        var current = _getter();
+        if (IsFrom)
+        {
+            StartValue = _hasFromValue ? _fromValue : ResolveEnd(current);
+            EndValue = current;
+        }
+        else
+        {
+            StartValue = current;
+            EndValue = ResolveEnd(current);
+        }
+    }
+
+    /// <summary>The end of the change from <paramref name="current"/>, honouring <see cref="Tweener.IsRelative"/>.</summary>
+    private protected virtual T ResolveEnd(T current) => IsRelative ? Add(current, _endInput) : _endInput;
+
+    private protected T EndInput => _endInput;
+
+    private protected override void Apply(float eased, int increments)
+    {
+        var v = Lerp(StartValue, EndValue, eased);
+        if (increments != 0) v = Add(v, Scale(Subtract(EndValue, StartValue), increments));
+        _setter(v);
+    }
+
+    /// <summary>Unclamped: eases such as Back and Elastic pass beyond the ends.</summary>
+    private protected abstract T Lerp(T a, T b, float t);
+
+    private protected abstract T Add(T a, T b);
+
+    private protected abstract T Subtract(T a, T b);
+
+    private protected abstract T Scale(T a, int times);
+}

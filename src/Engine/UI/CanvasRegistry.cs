@@ -1,0 +1,45 @@
+using Toybench.Engine.Core;
+
+namespace Toybench.Engine.UI;
+
+/// <summary>The world's enabled root canvases, kept by the canvases; walked by the renderer and the event system.</summary>
+public sealed class CanvasRegistry
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sorted = new();
+    private readonly Comparison<Canvas> _bySortingOrder = static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
+    private int _registrations;
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    public static CanvasRegistry Of(World world)
+    {
+        if (!world.Services.TryGet<CanvasRegistry>(out var r))
+        {
+            r = new CanvasRegistry();
+            world.Services.Set(r);
+        }
+        return r;
+    }
+
+    /// <summary>Root canvases in drawing order: lowest sorting order first, then the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> InDrawOrder()
+    {
+        _sorted.Clear();
+        foreach (var c in _canvases)
+        {
+            if (c.IsRootCanvas) _sorted.Add(c);
+        }
+        _sorted.Sort(_bySortingOrder);
+        return _sorted;
+    }
+
+    internal void Add(Canvas c)
+    {
+        c.RegistrationOrder = _registrations++;
+        _canvases.Add(c);
+    }
+
+    internal void Remove(Canvas c) => _canvases.Remove(c);
+}

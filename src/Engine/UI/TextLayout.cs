@@ -1,0 +1,150 @@
+using Toybench.Engine.Core;
+
+namespace Toybench.Engine.UI;
+
+/// <summary>
+/// Breaks a text into lines inside a box: at newlines, and (with wrapping) at spaces or between CJK
+/// characters, splitting a word only when it alone is wider than the box. With auto-size the largest
+/// font size in [min, max] whose lines fit the box is chosen. Reuses its line list between layouts.
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly List<TextLine> _lines = new();
+    private readonly List<TextLine> _scratch = new();
+
+    public IReadOnlyList<TextLine> Lines => _lines;
+
+    /// <summary>The font size the lines were laid out at (the chosen one under auto-size).</summary>
+    public float FontSize { get; private set; }
+
+    public float LineHeight { get; private set; }
+
+    /// <summary>Width of the widest line.</summary>
+    public float Width { get; private set; }
+
+    public float Height => _lines.Count * LineHeight;
+
+    public void Compute(ITextMeasurer m, Font font, string text, float fontSize, float boxWidth, float boxHeight,
+        bool wrap, TextAnchor alignment, float lineSpacing = 1f, bool autoSize = false, float minSize = 10f, float maxSize = 72f)
+    {
+        var size = fontSize;
+        if (autoSize)
+        {
+            var lo = MathF.Min(minSize, maxSize);
+            var hi = MathF.Max(minSize, maxSize);
+            size = lo;
+            if (Fits(m, font, text, hi, boxWidth, boxHeight, wrap, lineSpacing)) size = hi;
+            else
+            {
+                for (var i = 0; i < 10 && hi - lo > 0.5f; i++)
+                {
+                    var mid = (lo + hi) * 0.5f;
+                    if (Fits(m, font, text, mid, boxWidth, boxHeight, wrap, lineSpacing)) lo = mid;
+                    else hi = mid;
+                }
+                size = MathF.Floor(lo);
+                if (size < MathF.Min(minSize, maxSize)) size = MathF.Min(minSize, maxSize);
+            }
+        }
+
+        FontSize = size;
+        LineHeight = m.LineHeight(font, size) * lineSpacing;
+        Break(m, font, text, size, boxWidth, wrap, _lines);
+        var width = 0f;
+        foreach (var l in _lines) width = MathF.Max(width, l.Width);
+        Width = width;
+
+        var h = Height;
+        var col = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var top = row switch { 0 => 0f, 1 => (boxHeight - h) * 0.5f, _ => boxHeight - h };
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var l = _lines[i];
+            var left = col switch { 0 => 0f, 1 => (boxWidth - l.Width) * 0.5f, _ => boxWidth - l.Width };
+            _lines[i] = l with { Left = left, Top = top + i * LineHeight };
+        }
+    }
+
+    private bool Fits(ITextMeasurer m, Font font, string text, float size, float boxWidth, float boxHeight, bool wrap, float lineSpacing)
+    {
+        Break(m, font, text, size, boxWidth, wrap, _scratch);
+        if (_scratch.Count * m.LineHeight(font, size) * lineSpacing > boxHeight + 0.01f) return false;
+        foreach (var l in _scratch)
+        {
+            if (l.Width > boxWidth + 0.01f) return false;
+        }
+        return true;
+    }
+
+    private static void Break(ITextMeasurer m, Font font, string text, float size, float boxWidth, bool wrap, List<TextLine> into)
+    {
+        into.Clear();
+        var start = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            var end = i > start && text[i - 1] == '\r' ? i - 1 : i;
+            if (wrap && boxWidth > 0) Wrap(m, font, text, start, end, size, boxWidth, into);
+            else into.Add(new TextLine(start, end - start, m.MeasureWidth(font, text, start, end - start, size), 0, 0));
+            start = i + 1;
+        }
+    }
+
+    private static void Wrap(ITextMeasurer m, Font font, string text, int start, int end, float size, float boxWidth, List<TextLine> into)
+    {
+        if (start == end)
+        {
+            into.Add(new TextLine(start, 0, 0, 0, 0));
+            return;
+        }
+        var lineStart = start;
+        while (lineStart < end)
+        {
+            // The longest run from lineStart that fits, ending at a break opportunity.
+            var lastBreak = -1;
+            var i = lineStart;
+            var fitEnd = lineStart;
+            while (i < end)
+            {
+                var next = i + (char.IsHighSurrogate(text[i]) && i + 1 < end ? 2 : 1);
+                var w = m.MeasureWidth(font, text, lineStart, next - lineStart, size);
+                if (w > boxWidth && next - lineStart > 1) break;
+                fitEnd = next;
+                if (IsBreakAfter(text, i, end)) lastBreak = next;
+                i = next;
+            }
+            int cut;
+            if (fitEnd >= end) cut = end;
+            else if (lastBreak > lineStart) cut = lastBreak;
+            else cut = Math.Max(fitEnd, lineStart + 1);
+
+            var trimmed = cut;
+            while (trimmed > lineStart && text[trimmed - 1] == ' ') trimmed--;
+            into.Add(new TextLine(lineStart, trimmed - lineStart, m.MeasureWidth(font, text, lineStart, trimmed - lineStart, size), 0, 0));
+            lineStart = cut;
+            while (lineStart < end && text[lineStart] == ' ') lineStart++;
+        }
+    }
+
+    private static bool IsBreakAfter(string text, int i, int end)
+    {
+        var c = text[i];
+        if (c == ' ' || c == '-') return true;
+        if (i + 1 >= end) return true;
+        return IsCjk(c) || IsCjk(text[i + 1]);
+    }
+
+    private static bool IsCjk(char c) => c >= '\u2E80' && c <= '\u9FFF' || c >= '\uAC00' && c <= '\uD7AF' || c >= '\uFF00' && c <= '\uFFEF';
+
+    /// <summary>For tests and tools: the layout's lines as strings.</summary>
+    public string[] LineTexts(string text)
+    {
+        var result = new string[_lines.Count];
+        for (var i = 0; i < _lines.Count; i++) result[i] = text.Substring(_lines[i].Start, _lines[i].Length);
+        return result;
+    }
+
+    internal static Rect LineRect(Rect box, TextLine line, float lineHeight) =>
+        new(box.X + line.Left, box.Y + box.Height - line.Top - lineHeight, line.Width, lineHeight);
+}
