@@ -74,24 +74,25 @@ public sealed class PlayerPrefsStoredValue<T>
             Save(defaultValue);
             return defaultValue;
         }
-        var text = _store.GetString(FullKey);
+        // The store answers a key of another type (a number) with the default asked for: null marks that case.
+        var text = _store.GetString(FullKey, null!);
         if (TryParseString(text, defaultValue, out var parsed)) return parsed;
         // A game that cannot read one setting still starts: the default serves this run, and the stored text
         // stays as it was so that nothing is lost until the value is next assigned.
         return defaultValue;
     }
 
-    private bool TryParseString(string text, T defaultValue, out T value)
+    private bool TryParseString(string? text, T defaultValue, out T value)
     {
         try
         {
-            value = StoredValueText.Parse<T>(text);
+            value = StoredValueText.Parse<T>(text ?? throw new FormatException("The stored value is a number, not text."));
             return true;
         }
         catch (FormatException e)
         {
             _log.Error($"Failed to convert type {typeof(T).FullName} to string");
-            _log.Error($"Stored value \"{FullKey}\": {e.Message} Kept the stored text; using the default " +
+            _log.Error($"Stored value \"{FullKey}\": {e.Message} Kept what is stored; using the default " +
                        $"\"{StoredValueText.Format(defaultValue)}\" until the value is next set.");
             value = default!;
             return false;

@@ -141,12 +141,17 @@ public sealed class PlayerPrefsStoredValueTests : IDisposable
     public void AKeyThatHoldsANumberIsLeftAloneAndTheDefaultServes()
     {
         _store.SetInt("local:coins", 7);
+        _store.SetFloat("local:Name", 0.5f);
 
-        var value = new PlayerPrefsStoredValue<int>(_store, _log, "coins", 0);
+        var coins = new PlayerPrefsStoredValue<int>(_store, _log, "coins", 0);
+        var name = new PlayerPrefsStoredValue<string>(_store, _log, "Name", "Ann");
 
-        Assert.Equal(0, value.Value);
-        Assert.Equal(7, _store.GetInt("local:coins"));
-        Assert.Equal("Failed to convert type System.Int32 to string", _log.Of(LogLevel.Error).First());
+        Assert.Equal((0, "Ann"), (coins.Value, name.Value));
+        Assert.Equal((7, 0.5f), (_store.GetInt("local:coins"), _store.GetFloat("local:Name")));
+        var errors = _log.Of(LogLevel.Error).ToList();
+        Assert.Equal(new[] { "Failed to convert type System.Int32 to string", "Failed to convert type System.String to string" },
+            new[] { errors[0], errors[2] });
+        Assert.Contains("\"local:Name\": The stored value is a number, not text.", errors[3]);
     }
 
     [Fact]
