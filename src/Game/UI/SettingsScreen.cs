@@ -32,6 +32,7 @@ public sealed class SettingsScreen : Component
     private IUrlOpener? _urls;
     private IHapticsSwitch? _haptics;
     private bool _lastState;
+    private bool _awoken;
 
     public SettingsScreen()
     {
@@ -58,7 +59,7 @@ public sealed class SettingsScreen : Component
 
     public Color HapticOnColor { get; set; } = HudPalette.Green;
 
-    public Color HapticOffColor { get; set; } = HudPalette.Locked;
+    public Color HapticOffColor { get; set; } = HudPalette.TextMuted;
 
     /// <summary>Absolute http or https; anything else is refused by the opener and logged.</summary>
     public string PrivacyPolicyUrl { get; set; } = "";
@@ -73,6 +74,8 @@ public sealed class SettingsScreen : Component
         _prefs = prefs;
         _urls = urls;
         _haptics = haptics;
+        // Injected after waking (an object built outside a scene build): the stored choice still counts from now.
+        if (_awoken) ApplyStoredHaptics();
     }
 
     /// <summary>The stored choice: on only for 1.</summary>
@@ -99,6 +102,7 @@ public sealed class SettingsScreen : Component
 
     protected override void Awake()
     {
+        _awoken = true;
         SettingsObject?.SetActive(false);
         InitializeSettings();
     }
@@ -116,12 +120,18 @@ public sealed class SettingsScreen : Component
 
     private void InitializeSettings()
     {
-        SetHapticText();
-        if (_haptics != null) _haptics.HapticsEnabled = StoredHapticOn;
+        ApplyStoredHaptics();
         PrivacyPolicyButton?.OnClick.AddListener(_openPrivacyPolicy);
         TermsOfUseButton?.OnClick.AddListener(_openTermsOfUse);
         CloseButton?.OnClick.AddListener(_closeScreen);
         HapticButton?.OnClick.AddListener(_changeHapticState);
+    }
+
+    /// <summary>The label and the haptics switch from the stored choice, so both agree from the first start.</summary>
+    private void ApplyStoredHaptics()
+    {
+        SetHapticText();
+        if (_haptics != null && _prefs != null) _haptics.HapticsEnabled = StoredHapticOn;
     }
 
     private void SetHapticText()
