@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
         }
         _colliderScratch.Clear();
         UpdateMass(rb);
+        if (!rb.IsKinematic) body.SetActivationState(true);
         InvalidateJointsOf(rb);
     }
 
@@ -179,6 +180,7 @@ public sealed partial class PhysicsWorld
 
     private void SyncBeforeStep(float dt)
     {
+        var gravityStep = _world.Gravity * dt;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -204,6 +206,7 @@ public sealed partial class PhysicsWorld
                 rb.SyncedPosition = p;
                 rb.SyncedRotation = r;
             }
+            if (rb.UseGravity && !rb.IsKinematic && body.IsActive) body.Velocity += gravityStep;
         }
 
         for (var i = 0; i < _staticColliders.Count; i++)

@@ -74,7 +74,7 @@ public sealed class Rigidbody : Component
         set
         {
             _useGravity = value;
-            if (Body != null) Body.AffectedByGravity = value;
+            if (value) Body?.SetActivationState(true);
         }
     }
 
@@ -278,7 +278,8 @@ public sealed class Rigidbody : Component
     {
         Body = body;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.AffectedByGravity = _useGravity;
+        // Gravity is added by the physics world before each step; the solver's own would lag one step behind.
+        body.AffectedByGravity = false;
         body.AllowedMotion = ToMotionAxes(_constraints);
         ApplyDamping(stepLength);
         if (!_isKinematic)
