@@ -42,6 +42,6 @@ public sealed class Collision
     /// <summary>Total impulse the solver applied to this side in the last step, in newton-seconds.</summary>
     public Vector3 Impulse { get; }
 
-    /// <summary>Velocity of the other body relative to this one at the moment of the event.</summary>
+    /// <summary>Velocity of the other body relative to this one at the start of the step that raised the event.</summary>
     public Vector3 RelativeVelocity { get; }
 }

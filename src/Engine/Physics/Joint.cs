@@ -29,6 +29,8 @@ public abstract class Joint : Component
     internal Rigidbody? BuiltBody;
     internal Rigidbody? BuiltConnected;
     internal (ulong, ulong)? IgnoredPair;
+    internal Vector3 LinearImpulse;
+    internal float AngularImpulse;
 
     public Rigidbody? ConnectedBody
     {

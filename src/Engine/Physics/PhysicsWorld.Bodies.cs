@@ -48,8 +48,9 @@ public sealed partial class PhysicsWorld
         _colliderScratch.Clear();
         _colliderScratch.AddRange(rb.Colliders);
         foreach (var c in _colliderScratch) RemoveCollider(c);
-        _world.Remove(rb.Body);
+        var body = rb.Body;
         rb.ForgetBody();
+        _world.Remove(body);
         _bodies.Remove(rb);
         // A collider that stays (only the body went) falls back to a body further up, or stands static.
         foreach (var c in _colliderScratch)
@@ -180,13 +181,13 @@ public sealed partial class PhysicsWorld
 
     private void SyncBeforeStep(float dt)
     {
-        var gravityStep = _world.Gravity * dt;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var body = rb.Body!;
             var t = rb.Transform;
             rb.Depth = DepthOf(t);
+            rb.VelocityBeforeStep = body.Velocity.ToN();
             if (rb.HasMoveTarget && rb.IsKinematic)
             {
                 rb.HasMoveTarget = false;
@@ -206,7 +207,6 @@ public sealed partial class PhysicsWorld
                 rb.SyncedPosition = p;
                 rb.SyncedRotation = r;
             }
-            if (rb.UseGravity && !rb.IsKinematic && body.IsActive) body.Velocity += gravityStep;
         }
 
         for (var i = 0; i < _staticColliders.Count; i++)
@@ -228,6 +228,18 @@ public sealed partial class PhysicsWorld
             c.StaticBody.Orientation = r.ToJ();
             c.SyncedPosition = p;
             c.SyncedRotation = r;
+        }
+    }
+
+    // Gravity goes in at the start of every substep, where the solver's own force path would only apply it a step late.
+    private void OnPreSubStep(Jitter2.TimeStep step)
+    {
+        var gravity = _world.Gravity * step.SubstepDt;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            if (rb.UseGravity && !rb.IsKinematic && body.IsActive) body.Velocity += gravity;
         }
     }
 

@@ -151,8 +151,8 @@ public sealed partial class PhysicsWorld
     private static Collision MakeExit(Collider self, Collider other) =>
         new(self, other, NoContacts, Vector3.Zero, VelocityOf(other) - VelocityOf(self));
 
-    private static Vector3 VelocityOf(Collider c) =>
-        c.Body == null || c.Body.MotionType == MotionType.Static ? Vector3.Zero : c.Body.Velocity.ToN();
+    // Taken from before the step: after it the solver has already cancelled the approach.
+    private static Vector3 VelocityOf(Collider c) => c.Owner?.VelocityBeforeStep ?? Vector3.Zero;
 
     private void DeliverEvents()
     {

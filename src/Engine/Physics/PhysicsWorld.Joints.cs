@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Dynamics.Constraints;
 using Toybench.Engine.Logging;
 
@@ -83,7 +84,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void CheckJointBreaks(float substep)
+    // The solver reports each substep's impulse; the whole step's sum over its length is the force it needed.
+    private void OnPostSubStep(Jitter2.TimeStep step)
+    {
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            var j = _joints[i];
+            if (j.Socket == null || !j.Socket.IsValid) continue;
+            j.LinearImpulse += j.Socket.Impulse.ToN();
+            j.AngularImpulse += j.SumAngularImpulse();
+        }
+    }
+
+    private void CheckJointBreaks(float dt)
     {
         for (var i = 0; i < _joints.Count; i++)
         {
@@ -95,8 +108,10 @@ public sealed partial class PhysicsWorld
                 j.Dirty = true;
                 continue;
             }
-            var force = j.Socket.Impulse.Length() / substep;
-            var torque = j.SumAngularImpulse() / substep;
+            var force = j.LinearImpulse.Length() / dt;
+            var torque = j.AngularImpulse / dt;
+            j.LinearImpulse = Vector3.Zero;
+            j.AngularImpulse = 0;
             j.CurrentForce = force;
             j.CurrentTorque = torque;
             if (force <= j.BreakForce && torque <= j.BreakTorque) continue;

@@ -44,6 +44,8 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         StepLength = world.Time.FixedDeltaTime;
         _rayPre = AcceptsProxy;
         _sweepPre = AcceptsProxy;
+        _world.PreSubStep += OnPreSubStep;
+        _world.PostSubStep += OnPostSubStep;
     }
 
     /// <summary>The physics of <paramref name="world"/>, made, registered as a service and hooked into the frame on first use.</summary>
@@ -87,7 +89,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     public int StepCount { get; private set; }
 
     /// <summary>Bodies in the solver, including the static ones made for colliders without a rigid body.</summary>
-    public int BodyCount => _world.RigidBodies.Count;
+    public int BodyCount => _world.RigidBodies.Count - 1;
 
     public IReadOnlyList<Rigidbody> Rigidbodies => _bodies;
 
@@ -141,7 +143,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         _world.Step(dt, false);
         StepCount++;
         SyncAfterStep();
-        CheckJointBreaks(dt / _world.SubstepCount);
+        CheckJointBreaks(dt);
         CollectContactEvents();
         DeliverEvents();
     }

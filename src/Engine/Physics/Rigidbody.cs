@@ -29,6 +29,7 @@ public sealed class Rigidbody : Component
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
     internal int Depth;
+    internal Vector3 VelocityBeforeStep;
     internal bool HasMoveTarget;
     internal Vector3 MoveTargetPosition;
     internal Quaternion MoveTargetRotation;
