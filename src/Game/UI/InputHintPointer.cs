@@ -95,7 +95,8 @@ public sealed class InputHintPointer : Component
         return Track(seq);
     }
 
-    protected override void Start() => SetUp();
+    // On waking, not before the first update: the frame the hand is switched on must already draw the rest pose.
+    protected override void Awake() => SetUp();
 
     // The hand stays upright whatever its parent does.
     protected override void LateUpdate() => Transform.Rotation = Quaternion.Identity;

@@ -27,6 +27,7 @@ public static class TutorialBuilder
         var anims = ring.GameObject.AddComponent<InputHintPointer>();
         var group = ring.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
+        group.Alpha = 0f;
 
         var handRoot = UiFactory.Element(ring.GameObject, "Hand Root", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
         // The hand's pivot is the index fingertip, so the press scales about the point shown.
