@@ -89,9 +89,15 @@ public static class PaintUv
             return c != 0 ? c : length[y].CompareTo(length[x]);
         });
 
+        // Every chart keeps a few texel centres even when its triangle is tiny or a sliver; small textures give up
+        // some of that margin and gap before refusing the mesh.
         var pad = paddingTexels / (float)resolution;
-        // Every chart keeps a few texel centres even when its triangle is tiny or a sliver.
         var minSize = 2.5f / resolution;
+        if (!Fits(0f))
+        {
+            pad = Math.Min(paddingTexels, 1) / (float)resolution;
+            minSize = 1.5f / resolution;
+        }
         if (!Fits(0f))
             throw new ArgumentException($"Mesh '{mesh.Name}': {n} triangle charts do not fit a {resolution} x {resolution} paint texture; use a larger resolution.", nameof(mesh));
 
