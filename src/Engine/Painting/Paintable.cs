@@ -98,14 +98,20 @@ public sealed class Paintable : Component
     private void RaiseActivated()
     {
         _activatedPending = false;
-        try
+        var listeners = Activated;
+        if (listeners == null) return;
+        // Once per activation, so the list is worth its allocation: one failing listener must not silence the rest.
+        foreach (var listener in listeners.GetInvocationList())
         {
-            Activated?.Invoke(this);
-        }
-        catch (Exception e)
-        {
-            World.Log.Error($"Paintable '{Name}': an activated listener failed.");
-            World.Log.Exception(e);
+            try
+            {
+                ((Action<Paintable>)listener)(this);
+            }
+            catch (Exception e)
+            {
+                World.Log.Error($"Paintable '{Name}': an activated listener failed.");
+                World.Log.Exception(e);
+            }
         }
     }
 }
