@@ -1,7 +1,6 @@
 using Toybench.Engine.Rendering;
 using Toybench.Engine.Templates;
 using Toybench.Engine.UI;
-using Toybench.Game.Arcade;
 using Toybench.Game.Paint3dStage;
 using Toybench.Game.Puzzle;
 using Toybench.Game.Stand;

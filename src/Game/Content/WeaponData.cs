@@ -1,5 +1,4 @@
 using System.Numerics;
-using Toybench.Game.Arcade;
 
 namespace Toybench.Game.Content;
 

@@ -1,7 +1,7 @@
 using Toybench.Engine.Core;
 using Toybench.Engine.Templates;
 
-namespace Toybench.Game.Arcade;
+namespace Toybench.Game.Content;
 
 /// <summary>
 /// The root of a weapon template: the held model, the node projectiles start from and the projectile's template.

@@ -1,4 +1,4 @@
-namespace Toybench.Game.Arcade;
+namespace Toybench.Game.Content;
 
 /// <summary>How a weapon shoots: a plain shot, a shot with a recoil, or the weapon thrown and caught again.</summary>
 public enum WeaponKind
