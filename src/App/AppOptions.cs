@@ -78,12 +78,4 @@ public sealed record AppOptions
         if (o.Screenshot != null && o.Frames == 0) throw new FormatException("--screenshot needs --frames N (the screenshot is of the last frame).");
         return o;
     }
-
-    public string ResolveDataDir()
-    {
-        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "toybench");
-    }
 }

@@ -1,19 +1,26 @@
 using Toybench.Engine.Logging;
+using Toybench.Engine.Prefs;
 using Toybench.Engine.Raylib;
+using Toybench.Engine.Resources;
+using Toybench.Engine.Storage;
 
 namespace Toybench.App;
 
 /// <summary>
-/// What the executable runs in the window. Until the game project exists it builds the engine's demo
-/// scene; the game's boot (build scene 0, its container, its stores in the data folder) replaces the body.
+/// What the executable runs in the window: the stores of the data folder and the resources, then the
+/// scenes. Until the game boots from here it builds the engine's demo scene.
 /// </summary>
 internal static class Composition
 {
-    public static void Boot(DesktopHost host, AppOptions options, ILog log)
+    public static void Boot(DesktopHost host, DataFolder data, ILog log)
     {
-        var dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
-        log.Info($"Data folder: {dataDir}");
+        log.Info($"Data folder: {data.Path}");
+        var prefs = PreferencesStore.Open(data, log);
+        host.World.Services.Set<IPreferencesStore>(prefs);
+        host.World.Services.Set(prefs);
+        host.World.Services.Set(ResourceStore.CreateDefault(log));
+        // Closing the window must not lose what the game wrote since its last flush.
+        host.Quitting += prefs.Save;
         DemoScene.Build(host.World);
     }
 }

@@ -1,4 +1,6 @@
+using Toybench.Engine.Logging;
 using Toybench.Engine.Raylib;
+using Toybench.Engine.Storage;
 
 namespace Toybench.App;
 
@@ -23,7 +25,8 @@ public static class Program
             return 0;
         }
 
-        var log = new ConsoleLog();
+        var data = DataFolder.Resolve(options.DataDir).EnsureExists();
+        using var log = Logger.CreateDefault(data);
         DesktopHost host;
         try
         {
@@ -38,7 +41,7 @@ public static class Program
 
         using (host)
         {
-            Composition.Boot(host, options, log);
+            Composition.Boot(host, data, log);
             host.Run(options.Frames, options.Screenshot);
         }
         return 0;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Toybench.Engine.Application;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Input;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Platform;
@@ -43,7 +45,13 @@ public sealed class DesktopHost : IDisposable
 
         Audio = options.Audio ? RaylibAudioDevice.Open(log) : new SilentAudioDevice();
         World.Services.Set(Audio);
+
+        EngineSystems.Install(World, new ProcessUrlOpener(log));
+        Application = World.Services.Get<ApplicationService>();
     }
+
+    /// <summary>The world's application service: its quit request ends the loop, its frame rate (when set) paces it.</summary>
+    public ApplicationService Application { get; }
 
     public World World { get; }
 
@@ -77,8 +85,9 @@ public sealed class DesktopHost : IDisposable
     {
         var frames = 0;
         var last = _clock.Elapsed.TotalSeconds;
-        while (!Window.ShouldClose)
+        while (!Window.ShouldClose && !Application.IsQuitRequested)
         {
+            if (Application.TargetFrameRate > 0) TargetFrameRate = Application.TargetFrameRate;
             var frameStart = _clock.Elapsed.TotalSeconds;
             var dt = (float)(frameStart - last);
             last = frameStart;

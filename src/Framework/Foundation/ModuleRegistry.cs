@@ -29,7 +29,7 @@ public static class ModuleRegistry
         // GameAnalyticsInstaller (level template analytics)
         typeof(UtilsInstaller),
         // DebugAnalyticsInstaller (analytics)
-        // ConfigsInstaller (foundation)
+        typeof(ConfigsInstaller),
         // AdsInstaller (ads core)
     };
 }

@@ -1,3 +1,5 @@
+using Toybench.Engine.Core;
+using Toybench.Engine.DI;
 using Toybench.Engine.Logging;
 
 namespace Toybench.Game.GameplayMachine;
@@ -14,6 +16,12 @@ public sealed class GameState
     private readonly ILevelsContent _levels;
     private readonly IGameSave _save;
     private readonly ILog _log;
+
+    [Inject]
+    public GameState(ILevelsContent levels, IGameSave save, World world)
+        : this(levels, save, world.Log)
+    {
+    }
 
     /// <summary>Brings saved progress that is out of range back into range (with a warning) before anything reads it.</summary>
     public GameState(ILevelsContent levels, IGameSave save, ILog log)

@@ -126,5 +126,9 @@ public sealed class InstallOrderTests
         Assert.Contains(typeof(NoDefaultConstructor).FullName!, e.Message);
     }
 
+    [Fact]
+    public void TheProgramsModulesInstallInTheirTableOrder() =>
+        Assert.Equal("InputInstaller,AppFlowInstaller,CoreInstaller,UtilsInstaller,ConfigsInstaller", Names(new ModuleSearcher().FindActiveModules()));
+
     private static string Names(List<IModuleInstaller> modules) => string.Join(",", modules.ConvertAll(m => m.GetType().Name));
 }

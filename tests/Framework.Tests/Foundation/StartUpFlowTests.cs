@@ -2,6 +2,7 @@ using Toybench.Engine.Application;
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
 using Toybench.Engine.Hosting;
+using Toybench.Engine.Prefs;
 using Toybench.Engine.Routines;
 using Toybench.Engine.Signals;
 using Toybench.Framework.Foundation;
@@ -59,6 +60,7 @@ public sealed class StartUpFlowTests
             RoutineRunner.Install(w);
             ApplicationService.Install(w);
             w.Services.Set<IResourceSource>(new Resources());
+            w.Services.Set<IPreferencesStore>(new PreferencesStore(null, w.Log));
         });
         var searcher = new ModuleSearcher(s_modules);
         host.World.Scenes.AddToBuild(SceneNames.Loader, s => LoaderScene.Build(s, searcher));

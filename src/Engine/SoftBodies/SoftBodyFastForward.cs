@@ -1,0 +1,73 @@
+using System.Collections;
+
+namespace Toybench.Engine.SoftBodies;
+
+/// <summary>
+/// Runs a span of simulated time in whole steps spread over a budget of frames, for piles that must look as if
+/// they had already fallen. Holds no state: the routine keeps its own counters.
+/// </summary>
+public static class SoftBodyFastForward
+{
+    // A span that is a whole number of steps must not gain one more through float division.
+    private const float StepTolerance = 1e-4f;
+
+    /// <summary>Whole steps of <paramref name="stepTime"/> that cover <paramref name="timeToSimulate"/> (rounded up); 0 for no time.</summary>
+    public static int StepCount(float timeToSimulate, float stepTime)
+    {
+        if (!(stepTime > 0) || !float.IsFinite(stepTime))
+            throw new ArgumentOutOfRangeException(nameof(stepTime), stepTime, "The fast-forward step must last a positive number of seconds.");
+        if (!(timeToSimulate > 0)) return 0;
+        return Math.Max(0, (int)MathF.Ceiling(timeToSimulate / stepTime - StepTolerance));
+    }
+
+    /// <summary>Frames the steps are spread over: at most the budget, at least one when there is a step, never more than the steps.</summary>
+    public static int FrameCount(int steps, int frameBudget) => steps <= 0 ? 0 : Math.Min(steps, Math.Max(1, frameBudget));
+
+    /// <summary>Steps to run in the next frame; the remainder falls to the last frames and the total comes out exact.</summary>
+    public static int StepsThisFrame(int stepsLeft, int framesLeft) => framesLeft <= 0 ? stepsLeft : stepsLeft / framesLeft;
+
+    /// <summary>
+    /// Frame-stepped routine: steps <paramref name="stepper"/>'s solvers through <paramref name="timeToSimulate"/>
+    /// seconds in steps of <paramref name="stepTime"/> (each of its <see cref="SoftBodyUpdater.Substeps"/>), over
+    /// at most <paramref name="frameBudget"/> frames (0 or 1: all in the first), then draws them at the last step.
+    /// The first frame's steps run inside the call that starts the routine; with steps to run it ends the frame
+    /// after the last of them, with none it ends at once. <paramref name="paused"/>, when given, is disabled
+    /// meanwhile and enabled again at the end, also when the routine is stopped. The world's profiler is on meanwhile.
+    /// </summary>
+    public static IEnumerator Run(SoftBodyUpdater stepper, int frameBudget, float timeToSimulate, float stepTime, SoftBodyUpdater? paused = null)
+    {
+        ArgumentNullException.ThrowIfNull(stepper);
+        var steps = StepCount(timeToSimulate, stepTime);
+        var frames = FrameCount(steps, frameBudget);
+        return RunSteps(stepper, steps, frames, stepTime, paused);
+    }
+
+    private static IEnumerator RunSteps(SoftBodyUpdater stepper, int steps, int frames, float stepTime, SoftBodyUpdater? paused)
+    {
+        var profiler = SoftBodyWorld.Of(stepper.World).Profiler;
+        var profiling = profiler.Enabled;
+        var pausedWasEnabled = paused is { Enabled: true };
+        if (paused != null) paused.Enabled = false;
+        profiler.Enabled = true;
+        try
+        {
+            stepper.PrepareFrame();
+            var stepsLeft = steps;
+            var framesLeft = frames;
+            while (framesLeft > 0)
+            {
+                var now = StepsThisFrame(stepsLeft, framesLeft);
+                for (var k = 0; k < now; k++) stepper.StepOnce(stepTime);
+                stepsLeft -= now;
+                yield return null;
+                framesLeft--;
+            }
+            stepper.Interpolate(stepTime, stepTime);
+        }
+        finally
+        {
+            profiler.Enabled = profiling;
+            if (paused != null && pausedWasEnabled) paused.Enabled = true;
+        }
+    }
+}
