@@ -28,6 +28,11 @@ internal static class Composition
             HudPreview.Build(host.World, scene.Length > HudPreview.Prefix.Length ? scene[(HudPreview.Prefix.Length + 1)..] : "box", log);
             return;
         }
+        if (scene != null && (scene == ArcadePreview.Prefix || scene.StartsWith(ArcadePreview.Prefix + ":", StringComparison.Ordinal)))
+        {
+            ArcadePreview.Build(host.World, resources, scene.Length > ArcadePreview.Prefix.Length ? scene[(ArcadePreview.Prefix.Length + 1)..] : "0", log);
+            return;
+        }
         if (scene != null) log.Warning($"Unknown scene '{scene}'; starting the game.");
         GameBoot.Start(host.World, resources);
     }

@@ -47,6 +47,7 @@ public sealed partial class CoreSceneBuilder
         BuildLight();
         BuildEnvironment();
         BuildMarkers();
+        Arcade.ArcadeStageBuilder.Build(_scene, _content);
     }
 
     private void BuildContext()

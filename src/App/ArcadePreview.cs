@@ -1,0 +1,97 @@
+using System.Numerics;
+using Toybench.Engine.Core;
+using Toybench.Engine.Logging;
+using Toybench.Engine.Prefs;
+using Toybench.Engine.Rendering;
+using Toybench.Engine.Resources;
+using Toybench.Framework.Foundation;
+using Toybench.Game.Arcade;
+using Toybench.Game.Dolls;
+using Toybench.Game.Scenes;
+using Toybench.Game.UI;
+
+namespace Toybench.App;
+
+/// <summary>
+/// A developer scene: the real game started at a level's arcade round ("--scene arcade-preview:N", N the
+/// level 0 to 2) with the progress kept in memory, the HUD on top, and a stand-in finger that holds on the
+/// doll's left arm once the weapon is armed. ":stand" (or ":stand:N") drops the doll at once, so the round
+/// goes straight on to the stand and the coin popup. Nothing is saved.
+/// </summary>
+internal static class ArcadePreview
+{
+    public const string Prefix = "arcade-preview";
+
+    public static void Build(World world, ResourceStore resources, string view, ILog log)
+    {
+        var parts = view.Split(':', StringSplitOptions.RemoveEmptyEntries);
+        var stand = parts.Length > 0 && parts[0] == "stand";
+        var levelText = stand ? (parts.Length > 1 ? parts[1] : "0") : (parts.Length > 0 ? parts[0] : "0");
+        if (!int.TryParse(levelText, out var level) || level is < 0 or > 2)
+        {
+            log.Warning($"[ArcadePreview] Level '{levelText}' is not 0, 1 or 2; showing level 0.");
+            level = 0;
+        }
+
+        var store = new PreferencesStore(null, log);
+        store.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        store.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "position", "Arcade");
+        store.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "coins", "250");
+        // Past every assembly round, so the main loop goes straight on to the arcade.
+        store.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "puzzle_round", "99");
+        world.Services.Set<IPreferencesStore>(store);
+        world.Services.Set(store);
+
+        var driver = world.CreateObject("ArcadePreviewDriver");
+        world.Scenes.DontDestroyOnLoad(driver);
+        driver.AddComponent<Driver>().KillAtOnce = stand;
+        GameBoot.Start(world, resources);
+    }
+
+    private sealed class Driver : Component
+    {
+        private ArcadeInputHandler? _handler;
+        private DollService? _dolls;
+        private bool _hudAdded;
+
+        public bool KillAtOnce { get; set; }
+
+        protected override void Update()
+        {
+            if (!Bind()) return;
+            var doll = _dolls!.CurrentDoll;
+            if (doll == null || !doll.IsAlive) return;
+            if (KillAtOnce)
+            {
+                doll.Death();
+                return;
+            }
+            if (_handler!.ActiveWeapon == null) return;
+            var camera = Camera.Main(World);
+            var arm = doll.RagdollController?.FindMuscle(Engine.Ragdoll.HumanoidDollBuilder.UpperArmLeft);
+            var target = arm != null && !arm.IsDisconnected ? arm.Rigidbody.Transform.Position : doll.Transform.Position + new Vector3(0f, 1.3f, 0f);
+            if (camera == null) return;
+            var screen = camera.WorldToScreenPoint(target);
+            _handler.OnInputTick(new Vector2(screen.X, screen.Y));
+        }
+
+        private bool Bind()
+        {
+            if (_handler != null && _dolls != null) return true;
+            Engine.DI.DiContainer? container = null;
+            foreach (var context in World.Scenes.FindObjectsOfType<SceneContext>(includeInactive: true))
+            {
+                if (!context.IsApplicationContext && context.Container != null) container = context.Container;
+            }
+            if (container == null) return false;
+            _handler = container.TryResolve<ArcadeInputHandler>();
+            _dolls = container.TryResolve<DollService>();
+            if (!_hudAdded && _handler != null)
+            {
+                _hudAdded = true;
+                container.InjectGameObject(HudBuilder.Build(World).Canvas.GameObject);
+            }
+            return _handler != null && _dolls != null;
+        }
+    }
+}
