@@ -26,10 +26,10 @@ public static class ArcadeStageBuilder
     public static readonly Vector3 DollSpawnPosition = new(CoreSceneBuilder.ArcadeX, 0.1f, 3f);
 
     /// <summary>The showcase point in front of the stand camera, where the finished model turns.</summary>
-    public static readonly Vector3 StandShowcasePosition = new(0f, 1.2f, 1.55f);
+    public static readonly Vector3 StandShowcasePosition = new(0f, 1.2f, 2.3f);
 
     /// <summary>Where the finished model comes from: below the stand camera's view.</summary>
-    public static readonly Vector3 StandEntryPosition = new(0.45f, 0.55f, 1.2f);
+    public static readonly Vector3 StandEntryPosition = new(0.5f, 0.45f, 1.8f);
 
     public static ArcadeSceneParts Build(SceneBuildContext scene, CoreSceneContent content)
     {
@@ -123,6 +123,8 @@ public static class ArcadeStageBuilder
     {
         var go = scene.CreateObject("StandStage");
         var stand = go.AddComponent<StandStage>();
+        // The levels' models are built with their front (the barrel) along +x.
+        stand.ModelFacing = EngineMath.Euler(0f, -90f, 0f);
         var points = new List<Transform>();
         var room = FindRoot(scene, "Room");
         var holder = room?.Transform.Find("Shelf/StandPoints");
@@ -137,7 +139,7 @@ public static class ArcadeStageBuilder
         stand.Points = points.ToArray();
 
         var backdrop = scene.CreateObject("StandBackdrop", go.Transform);
-        backdrop.Transform.Position = new Vector3(0f, 1.35f, 2.3f);
+        backdrop.Transform.Position = new Vector3(0f, 1.35f, 2.9f);
         backdrop.Transform.LocalScale = new Vector3(5f, 4f, 0.01f);
         backdrop.Layer = PhysicsWorld.IgnoreRaycastLayer;
         if (!meshes.TryGetValue(PrimitiveType.Box, out var box)) meshes[PrimitiveType.Box] = box = Primitives.CreateMesh(PrimitiveType.Box);
@@ -145,6 +147,13 @@ public static class ArcadeStageBuilder
         var renderer = backdrop.AddComponent<MeshRenderer>();
         renderer.Material = new Material(new Color(0.05f, 0.05f, 0.09f, 0.9f), RenderMode.Transparent) { Name = "StandBackdrop", Unlit = true };
         stand.BackGround = renderer;
+        // The floor between the camera and the backdrop is darkened too; sized in world units under the scaled backdrop.
+        var floor = scene.CreateObject("StandBackdropFloor", backdrop.Transform);
+        floor.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        floor.Transform.Position = new Vector3(0f, 0.03f, 1.3f);
+        floor.Transform.LocalScale = new Vector3(1f, 0.01f / 4f, 3.2f / 0.01f);
+        floor.AddComponent<MeshFilter>().Mesh = box;
+        floor.AddComponent<MeshRenderer>().Material = renderer.Material;
         return stand;
     }
 

@@ -25,7 +25,7 @@ public static class RewardPopupBuilder
         var root = canvas.GameObject;
         var service = root.AddComponent<UiRewardService>();
 
-        var counter = UiFactory.Element(root, "CoinCounter", new Vector2(1f, 1f), new Vector2(-230f, -330f), new Vector2(380f, 120f));
+        var counter = UiFactory.Element(root, "CoinCounter", new Vector2(1f, 1f), new Vector2(-220f, -80f), new Vector2(380f, 110f));
         var counterGroup = counter.GameObject.AddComponent<CanvasGroup>();
         UiFactory.FillImage(counter.GameObject, "Background", Panel, cornerRadius: 60f);
         Coin(counter.GameObject, "Icon", new Vector2(0f, 0.5f), new Vector2(62f, 0f), 86f);

@@ -48,6 +48,12 @@ public sealed class StandStage : Component, IStandStage
     /// <summary>The backdrop faded in behind the model; it fades a material of its own.</summary>
     public MeshRenderer? BackGround { get; set; }
 
+    /// <summary>
+    /// The turn that takes the showcase's model convention (front along +z) to the stand models' own (front
+    /// along +x); every showcase pose is given in the former and shown as pose times this.
+    /// </summary>
+    public Quaternion ModelFacing { get; set; } = Quaternion.Identity;
+
     [Inject(Optional = true)]
     public ICameraService? Cameras { get; set; }
 
@@ -122,7 +128,7 @@ public sealed class StandStage : Component, IStandStage
         var flyIn = tweens.Sequence();
         if (backdrop != null) flyIn.Join(backdrop.DOFade(0.9f, 0.35f, tweens).SetEase(Ease.OutCubic));
         flyIn.Join(t.DOMove(_markers.StandMarker.Position, 0.5f).SetEase(Ease.OutQuart))
-            .Join(t.DOLocalRotate(new Vector3(0f, -90f, 0f), 0.25f))
+            .Join(t.DOLocalRotateQuaternion(Pose(new Vector3(0f, -90f, 0f)), 0.25f))
             .AppendCallback(() => ShowCompletion(l));
         yield return flyIn;
 
@@ -131,7 +137,7 @@ public sealed class StandStage : Component, IStandStage
         var showcase = tweens.Sequence();
         for (var i = 0; i < Showcase.Length; i++)
         {
-            showcase.Append(t.DOLocalRotate(Showcase[i], 0.5f).SetEase(Ease.InOutQuad));
+            showcase.Append(t.DOLocalRotateQuaternion(Pose(Showcase[i]), 0.5f).SetEase(Ease.InOutQuad));
             if (i < Showcase.Length - 1) showcase.AppendInterval(0.05f);
         }
         yield return showcase;
@@ -166,9 +172,13 @@ public sealed class StandStage : Component, IStandStage
         if (BackGround == null) return;
         // Faded through its own instance, so whatever else shares the authored material keeps its colour.
         _backdropMaterial = (BackGround.Material ?? new Material(Color.Black)).Clone();
-        BackGround.Material = _backdropMaterial;
+        // Pieces of the backdrop under its object (the floor in front of it) fade with it.
+        foreach (var piece in BackGround.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            piece.Material = _backdropMaterial;
         BackGround.GameObject.SetActive(false);
     }
+
+    private Quaternion Pose(Vector3 euler) => EngineMath.Euler(euler) * ModelFacing;
 
     private Material? ShowBackdrop()
     {
