@@ -19,6 +19,7 @@ public sealed class DollPart : Component
     private float _health = 1f;
     private Transform? _forceMarker;
     private bool _wired;
+    private HitableCollider[] _hitableColliders = [];
 
     public DollPart() => _takeDamage = TakeDamage;
 
@@ -36,7 +37,18 @@ public sealed class DollPart : Component
 
     public Joint[] Joints { get; set; } = [];
 
-    public HitableCollider[] HitableColliders { get; set; } = [];
+    /// <summary>The part's hit colliders; set after the part woke, the hit handler moves to the new ones.</summary>
+    public HitableCollider[] HitableColliders
+    {
+        get => _hitableColliders;
+        set
+        {
+            var wired = _wired;
+            if (wired) Unwire();
+            _hitableColliders = value ?? [];
+            if (wired) Wire();
+        }
+    }
 
     public DollPart[] ConnectedParts { get; set; } = [];
 
@@ -76,10 +88,12 @@ public sealed class DollPart : Component
 
     protected override void Awake() => Wire();
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Unwire();
+
+    private void Unwire()
     {
         if (!_wired) return;
-        foreach (var c in HitableColliders)
+        foreach (var c in _hitableColliders)
         {
             if (c != null) c.OnHit -= _takeDamage;
         }
@@ -89,7 +103,7 @@ public sealed class DollPart : Component
     private void Wire()
     {
         if (_wired) return;
-        foreach (var c in HitableColliders)
+        foreach (var c in _hitableColliders)
         {
             if (c != null) c.OnHit += _takeDamage;
         }
