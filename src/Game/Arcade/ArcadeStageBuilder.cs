@@ -29,6 +29,12 @@ public static class ArcadeStageBuilder
     public static readonly Vector3 StandShowcasePosition = new(0f, 1.2f, 2.3f);
 
     /// <summary>Where the finished model comes from: below the stand camera's view.</summary>
+    /// <summary>
+    /// Layer of the range's floor and backstop: projectiles stop on them, the aim ray (the Default layer) looks
+    /// past them, so a shot over the doll aims into the distance.
+    /// </summary>
+    public const int RangeBoundsLayer = 8;
+
     public static readonly Vector3 StandEntryPosition = new(0.5f, 0.45f, 1.8f);
 
     public static ArcadeSceneParts Build(SceneBuildContext scene, CoreSceneContent content)
@@ -102,9 +108,11 @@ public static class ArcadeStageBuilder
     {
         var floor = scene.CreateObject("RangeFloor", range.Transform);
         floor.Transform.Position = new Vector3(CoreSceneBuilder.ArcadeX, -0.4f, 2.5f);
+        floor.Layer = RangeBoundsLayer;
         floor.AddComponent<BoxCollider>().Size = new Vector3(8f, 1f, 9f);
         var backstop = scene.CreateObject("RangeBackstop", range.Transform);
         backstop.Transform.Position = new Vector3(CoreSceneBuilder.ArcadeX, 2f, 3.6f);
+        backstop.Layer = RangeBoundsLayer;
         backstop.AddComponent<BoxCollider>().Size = new Vector3(8f, 4f, 0.1f);
     }
 
