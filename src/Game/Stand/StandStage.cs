@@ -41,12 +41,22 @@ public sealed class StandStage : Component, IStandStage
     private SignalBus? _signals;
     private GameState? _state;
     private Material? _backdropMaterial;
+    private MeshRenderer? _backGround;
+    private bool _awake;
 
     /// <summary>The stand points, index = level.</summary>
     public Transform[] Points { get; set; } = [];
 
-    /// <summary>The backdrop faded in behind the model; it fades a material of its own.</summary>
-    public MeshRenderer? BackGround { get; set; }
+    /// <summary>The backdrop faded in behind the model; it fades a material of its own and is hidden until the sequence.</summary>
+    public MeshRenderer? BackGround
+    {
+        get => _backGround;
+        set
+        {
+            _backGround = value;
+            if (_awake) PrepareBackdrop();
+        }
+    }
 
     /// <summary>
     /// The turn that takes the showcase's model convention (front along +z) to the stand models' own (front
@@ -168,6 +178,12 @@ public sealed class StandStage : Component, IStandStage
     }
 
     protected override void Awake()
+    {
+        _awake = true;
+        PrepareBackdrop();
+    }
+
+    private void PrepareBackdrop()
     {
         if (BackGround == null) return;
         // Faded through its own instance, so whatever else shares the authored material keeps its colour.
