@@ -10,14 +10,14 @@ public sealed class DesktopDeviceLocale : IDeviceLocale
 {
     private static readonly string[] Variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
-    public DesktopDeviceLocale() : this(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture)
+    public DesktopDeviceLocale() : this(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name)
     {
     }
 
-    public DesktopDeviceLocale(Func<string, string?> environment, CultureInfo uiCulture)
+    /// <param name="uiCultureName">The culture's name ("fr-FR"); empty for the invariant culture, which names no locale.</param>
+    public DesktopDeviceLocale(Func<string, string?> environment, string? uiCultureName)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        ArgumentNullException.ThrowIfNull(uiCulture);
         foreach (var name in Variables)
         {
             var tag = FromPosix(environment(name));
@@ -25,7 +25,7 @@ public sealed class DesktopDeviceLocale : IDeviceLocale
             LanguageTag = tag;
             return;
         }
-        LanguageTag = Sanitize(uiCulture.Name);
+        LanguageTag = Sanitize(uiCultureName);
     }
 
     public string? LanguageTag { get; }
