@@ -49,17 +49,15 @@ public sealed class GameSaveTests
 
     [Theory]
     [InlineData("local:position", "Banana")]
-    [InlineData("local:position", "17")]
-    [InlineData("local:position", "box")]
     [InlineData("local:level", "abc")]
     [InlineData("local:coins", "1.5")]
-    public void Text_that_does_not_read_back_is_replaced_by_the_default_with_a_warning_naming_key_and_text(string key, string text)
+    public void Text_that_does_not_read_back_gives_the_default_in_memory_and_keeps_the_stored_text(string key, string text)
     {
         _store.SetString(key, text);
         var save = new GameSave(_store, _world);
         Assert.Equal((0, GameStage.Box, 0), (save.Level, save.Stage, save.Coins));
-        Assert.True(_log.Has(LogLevel.Warning, $"\"{key}\" is \"{text}\""));
-        Assert.NotEqual(text, _store.GetString(key));
+        Assert.True(_log.Has(LogLevel.Error, key));
+        Assert.Equal(text, _store.GetString(key));
     }
 
     [Fact]

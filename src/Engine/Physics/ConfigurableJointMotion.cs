@@ -1,0 +1,8 @@
+namespace Toybench.Engine.Physics;
+
+public enum ConfigurableJointMotion
+{
+    Locked,
+    Limited,
+    Free,
+}

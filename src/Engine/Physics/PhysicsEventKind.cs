@@ -1,0 +1,9 @@
+namespace Toybench.Engine.Physics;
+
+internal enum PhysicsEventKind
+{
+    CollisionEnter,
+    CollisionExit,
+    TriggerEnter,
+    TriggerExit,
+}
