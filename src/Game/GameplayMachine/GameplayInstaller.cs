@@ -13,6 +13,7 @@ public sealed class GameplayInstaller : TarvelInstaller
     protected override void Install()
     {
         EnsureApplicationServices();
+        NewService<DeviceHaptics>();
         NewService<HapticsEventsListener>();
         NewService<GameSave>();
         NewService<GameState>();

@@ -48,6 +48,7 @@ public sealed partial class CoreSceneBuilder
         BuildLight();
         BuildEnvironment();
         BuildMarkers();
+        BuildUi();
         BuildInterstitialsWindow();
     }
 
