@@ -47,10 +47,6 @@ public sealed class InterstitialsService : IInterstitialsService
     [Inject(Optional = true)]
     public IVideoAdsAnalytics? Analytics { get; set; }
 
-    /// <summary>The player's ad-removal flags; with ads removed the flow ends at once.</summary>
-    [Inject(Optional = true)]
-    public IAdDisabler? AdDisabler { get; set; }
-
     /// <summary>Scaled game time at which the newest interstitial started; -1 before the first.</summary>
     public float LastAdTime => _lastAdTime;
 
@@ -71,9 +67,6 @@ public sealed class InterstitialsService : IInterstitialsService
             _log.Info(CappedLog);
             yield break;
         }
-        // A player who paid to remove ads gets no break at all: the advertiser would answer "available" and
-        // show a break window followed by nothing.
-        if (AdDisabler is { ShouldDisableAds: true }) yield break;
         var name = placement.ToString();
         if (!_ads.HasInterstitialAndNotCapped(name)) yield break;
 

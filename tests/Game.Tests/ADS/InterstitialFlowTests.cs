@@ -136,19 +136,20 @@ public sealed class InterstitialFlowTests
     }
 
     [Fact]
-    public void WithAdsRemovedThereIsNoBreakNoQuestionAndNoEvent()
+    public void WithAdsRemovedTheBreakStillShowsAndTheShowReportsDisabled()
     {
+        // The advertiser answers "available" to a player who removed ads and then refuses the show,
+        // so the break window appears, the events are reported, and the cap starts counting.
         var w = new InterstitialsWorld();
         w.Host.StepSeconds(60);
         w.Disabler.RemoveAds();
+        w.Ads.Immediate = AdWatchResult.Disabled;
 
         var flow = w.Run(InterstitialPlacement.BoxOpened);
-        w.Host.Step();
+        w.Host.RunUntil(() => flow.IsDone, 600);
 
-        Assert.True(flow.IsDone);
-        Assert.Equal(new[] { "end" }, w.Effects);
-        Assert.False(w.Window.Root.ActiveSelf);
-        Assert.Equal(-1f, w.Service.LastAdTime);
+        Assert.Contains($"video_ads_watch BoxOpened {AdWatchResult.Disabled} Interstitial", w.Effects);
+        Assert.NotEqual(-1f, w.Service.LastAdTime);
     }
 
     [Theory]
