@@ -1,4 +1,5 @@
 using Toybench.Engine.Signals;
+using Toybench.Game.DebugConsole;
 using Toybench.Game.Events;
 using Toybench.Game.UI;
 using Toybench.Game.Utilities;
@@ -20,6 +21,7 @@ public sealed class GameplayInstaller : TarvelInstaller
         NewService<WaitForTapService>();
         NewService<DebugFlagsSave>();
         NewService<DebugService>();
+        NewService<DebugConsoleCommands>();
         GameSignals.DeclareAll(SignalBusInstaller.Install(Container));
     }
 }
