@@ -12,7 +12,7 @@ namespace Toybench.App;
 /// </summary>
 internal static class Composition
 {
-    public static void Boot(DesktopHost host, DataFolder data, ILog log)
+    public static void Boot(DesktopHost host, DataFolder data, ILog log, string? scene = null)
     {
         log.Info($"Data folder: {data.Path}");
         var prefs = PreferencesStore.Open(data, log);
@@ -21,6 +21,12 @@ internal static class Composition
         host.World.Services.Set(ResourceStore.CreateDefault(log));
         // Closing the window must not lose what the game wrote since its last flush.
         host.Quitting += prefs.Save;
+        if (scene != null && (scene == HudPreview.Prefix || scene.StartsWith(HudPreview.Prefix + ":", StringComparison.Ordinal)))
+        {
+            HudPreview.Build(host.World, scene.Length > HudPreview.Prefix.Length ? scene[(HudPreview.Prefix.Length + 1)..] : "box", log);
+            return;
+        }
+        if (scene != null) log.Warning($"Unknown scene '{scene}'; showing the demo scene.");
         DemoScene.Build(host.World);
     }
 }
