@@ -18,11 +18,11 @@ public static class ModuleRegistry
         // SoundsInstaller (sounds)
         // ShopInstaller, LootBoxInstaller (economy, template layer)
         // UIInstaller (UI windows)
-        // AppLovinMaxAdsInstaller (mediation ads)
+        typeof(Ads.AppLovinMaxAdsInstaller),
         typeof(AppFlowInstaller),
         typeof(CoreInstaller),
         // LootBoxInstaller (loot-box core)
-        // FakeAdsInstaller (fake ads)
+        typeof(Ads.FakeAdsInstaller),
         typeof(Consent.GDPRInstaller),
         // AppMetricaAnalyticsInstaller, AppsFlyerAnalyticsInstaller (analytics adapters)
         // AnalyticsInstaller (analytics)
@@ -30,6 +30,6 @@ public static class ModuleRegistry
         typeof(UtilsInstaller),
         // DebugAnalyticsInstaller (analytics)
         typeof(ConfigsInstaller),
-        // AdsInstaller (ads core)
+        typeof(Ads.AdsInstaller),
     };
 }
