@@ -11,7 +11,7 @@ public static class ModuleRegistry
     {
         // FacebookAnalyticsInstaller (analytics adapters)
         // ProtoInstaller, GameBaseInstaller (level template)
-        // DebugPanelInstaller (debug panel)
+        typeof(Debug.DebugPanelInstaller),
         typeof(Input.InputInstaller),
         // ProtoShopInstaller (economy)
         typeof(Localization.LocalizationInstaller),

@@ -1,6 +1,7 @@
 using Toybench.Engine.Signals;
 using Toybench.Framework.Ads;
 using Toybench.Game.ADS;
+using Toybench.Game.DebugConsole;
 using Toybench.Game.Events;
 using Toybench.Game.UI;
 using Toybench.Game.Utilities;
@@ -30,6 +31,7 @@ public sealed class GameplayInstaller : TarvelInstaller
             .NonLazy();
         NewService<DebugFlagsSave>();
         NewService<DebugService>();
+        NewService<DebugConsoleCommands>();
         GameSignals.DeclareAll(SignalBusInstaller.Install(Container));
     }
 
