@@ -89,7 +89,7 @@ public sealed class JoystickView : Component
             var span = Span.Transform;
             _scaling = tweens.To(() => span.LocalScale.X, x => span.LocalScale = span.LocalScale with { X = x }, 1f, EndAnimationSeconds);
         }
-        _fade = tweens.To(() => 1f, SetAlpha, 0f, EndAnimationSeconds).From(1f);
+        _fade = tweens.To(() => 1f, SetAlpha, 0f, EndAnimationSeconds);
     }
 
     // The joystick speaks screen pixels; the markers live in their canvas's units.
