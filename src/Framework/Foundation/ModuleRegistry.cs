@@ -17,7 +17,7 @@ public static class ModuleRegistry
         typeof(Localization.LocalizationInstaller),
         // SoundsInstaller (sounds)
         // ShopInstaller, LootBoxInstaller (economy, template layer)
-        // UIInstaller (UI windows)
+        typeof(UI.UIInstaller),
         typeof(Ads.AppLovinMaxAdsInstaller),
         typeof(AppFlowInstaller),
         typeof(CoreInstaller),
