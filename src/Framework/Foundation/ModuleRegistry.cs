@@ -10,7 +10,8 @@ public static class ModuleRegistry
     public static IReadOnlyList<Type> Types { get; } = new Type[]
     {
         // FacebookAnalyticsInstaller (analytics adapters)
-        // ProtoInstaller, GameBaseInstaller (level template)
+        typeof(Template.ProtoInstaller),
+        typeof(Template.GameBaseInstaller),
         typeof(Debug.DebugPanelInstaller),
         typeof(Input.InputInstaller),
         // ProtoShopInstaller (economy)
@@ -26,7 +27,7 @@ public static class ModuleRegistry
         typeof(Consent.GDPRInstaller),
         // AppMetricaAnalyticsInstaller, AppsFlyerAnalyticsInstaller (analytics adapters)
         // AnalyticsInstaller (analytics)
-        // GameAnalyticsInstaller (level template analytics)
+        typeof(Template.GameAnalyticsInstaller),
         typeof(UtilsInstaller),
         // DebugAnalyticsInstaller (analytics)
         typeof(ConfigsInstaller),

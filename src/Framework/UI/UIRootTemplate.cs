@@ -3,6 +3,9 @@ using Toybench.Engine.Templates;
 
 namespace Toybench.Framework.UI;
 
+// The level template's namespace, Toybench.Framework.Template, would otherwise hide the engine's template type here.
+using Template = Toybench.Engine.Templates.Template;
+
 /// <summary>A default root's template, kept in the resource folder "UIDefault"; its type can be read without building it.</summary>
 public sealed class UIRootTemplate : Template
 {

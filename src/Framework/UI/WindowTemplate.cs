@@ -3,6 +3,9 @@ using Toybench.Engine.Templates;
 
 namespace Toybench.Framework.UI;
 
+// The level template's namespace, Toybench.Framework.Template, would otherwise hide the engine's template type here.
+using Template = Toybench.Engine.Templates.Template;
+
 /// <summary>
 /// A window's template, loaded from "UI/" + the window type's name. Its authored flags can be read without building
 /// it (the factory chooses the pop-ups or windows parent from <see cref="IsPopUp"/>); every copy carries the same flags.
