@@ -9,7 +9,7 @@ public static class ModuleRegistry
 {
     public static IReadOnlyList<Type> Types { get; } = new Type[]
     {
-        // FacebookAnalyticsInstaller (analytics adapters)
+        typeof(Analytics.FacebookAnalyticsInstaller),
         // ProtoInstaller, GameBaseInstaller (level template)
         // DebugPanelInstaller (debug panel)
         typeof(Input.InputInstaller),
@@ -24,11 +24,12 @@ public static class ModuleRegistry
         // LootBoxInstaller (loot-box core)
         // FakeAdsInstaller (fake ads)
         // GDPRInstaller (consent)
-        // AppMetricaAnalyticsInstaller, AppsFlyerAnalyticsInstaller (analytics adapters)
-        // AnalyticsInstaller (analytics)
+        typeof(Analytics.AppMetricaAnalyticsInstaller),
+        typeof(Analytics.AppsFlyerAnalyticsInstaller),
+        typeof(Analytics.AnalyticsInstaller),
         // GameAnalyticsInstaller (level template analytics)
         typeof(UtilsInstaller),
-        // DebugAnalyticsInstaller (analytics)
+        typeof(Analytics.DebugAnalyticsInstaller),
         typeof(ConfigsInstaller),
         // AdsInstaller (ads core)
     };
