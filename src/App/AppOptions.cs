@@ -19,12 +19,16 @@ public sealed record AppOptions
 
     public bool Help { get; init; }
 
+    /// <summary>A developer scene to run instead of the game ("hud-preview:box" and the like), or null.</summary>
+    public string? Scene { get; init; }
+
     public const string Usage = """
         Usage: Toybench.App [options]
           --data-dir DIR      folder for saved progress and logs (default $XDG_DATA_HOME/toybench or ~/.local/share/toybench)
           --size WxH          window size in pixels (default 540x960)
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as PNG (with --frames)
+          --scene NAME        a developer scene instead of the game: demo, hud-preview[:box|settings|menu|stand|arcade|tutorial|bars|doll|final]
           --help              show this text
         Without a display, run it under a virtual one:
           xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project src/App -c Release -- --frames 120 --screenshot out/shot.png
@@ -67,6 +71,9 @@ public sealed record AppOptions
                 }
                 case "--screenshot":
                     o = o with { Screenshot = Value() };
+                    break;
+                case "--scene":
+                    o = o with { Scene = Value() };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

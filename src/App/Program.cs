@@ -41,7 +41,7 @@ public static class Program
 
         using (host)
         {
-            Composition.Boot(host, data, log);
+            Composition.Boot(host, data, log, options.Scene);
             host.Run(options.Frames, options.Screenshot);
         }
         return 0;

@@ -1,6 +1,9 @@
 namespace Toybench.Engine.Raylib;
 
-/// <summary>The one mesh shader: a directional light with ambient, emission, unlit and the hologram look.</summary>
+/// <summary>
+/// The one mesh shader: a directional light with ambient, emission, unlit and the hologram look. The texture is read
+/// with the second UV set when useSecondaryUv is 1 (paint textures are laid out in it).
+/// </summary>
 internal static class LitShader
 {
     public const string Vertex = """
@@ -8,14 +11,17 @@ internal static class LitShader
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec2 fragTexCoord2;
         void main()
         {
+            fragTexCoord2 = vertexTexCoord2;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -28,6 +34,7 @@ internal static class LitShader
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec2 fragTexCoord2;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
@@ -37,10 +44,12 @@ internal static class LitShader
         uniform vec3 viewPos;
         uniform int shading;
         uniform float time;
+        uniform int useSecondaryUv;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec2 uv = useSecondaryUv == 1 ? fragTexCoord2 : fragTexCoord;
+            vec4 base = texture(texture0, uv) * colDiffuse;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toView = normalize(viewPos - fragPosition);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Toybench.Engine.Core;
 using Toybench.Engine.Logging;
+using Toybench.Engine.Painting;
 using Toybench.Engine.Rendering;
 using EngineColor = Toybench.Engine.Core.Color;
 using EngineTexture = Toybench.Engine.Rendering.Texture;
@@ -23,6 +24,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private readonly World _world;
     private readonly ILog _log;
     private readonly RenderRegistry _registry;
+    private readonly PaintRegistry _paint;
     private readonly Dictionary<Rendering.Mesh, MeshEntry> _meshes = new();
     private readonly Dictionary<EngineTexture, TextureEntry> _textures = new();
     private readonly List<Camera> _cameras = new();
@@ -33,7 +35,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private RlMaterial _material;
     private readonly RlTexture _white;
     private readonly RlTexture _dot;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locShading, _locTime;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locShading, _locTime, _locUseSecondaryUv;
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -43,6 +45,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _log = log;
         _fonts = fonts;
         _registry = RenderRegistry.Of(world);
+        _paint = PaintRegistry.Of(world);
         _shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         if (!RL.IsShaderValid(_shader))
             throw new InvalidOperationException("The lighting shader did not compile (see the GL log above); OpenGL 3.3 is needed.");
@@ -58,6 +61,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _locViewPos = RL.GetShaderLocation(_shader, "viewPos");
         _locShading = RL.GetShaderLocation(_shader, "shading");
         _locTime = RL.GetShaderLocation(_shader, "time");
+        _locUseSecondaryUv = RL.GetShaderLocation(_shader, "useSecondaryUv");
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader;
 
@@ -193,20 +197,21 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             var mat = r.Material;
             if (mesh == null || mat == null || mesh.VertexCount == 0) continue;
             var model = r.Transform.LocalToWorldMatrix;
+            var paint = _paint.ShownTexture(r);
             if (mat.IsBlended)
             {
                 var d = Vector3.DistanceSquared(new Vector3(model.M41, model.M42, model.M43), pos);
-                _blended.Add(new BlendedDraw(r, mesh, mat, model, d));
+                _blended.Add(new BlendedDraw(r, mesh, mat, model, d, paint));
                 continue;
             }
-            DrawMesh(mesh, mat, model);
+            DrawMesh(mesh, mat, model, paint);
         }
         if (_blended.Count > 0)
         {
             _blended.Sort(_farToNear);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var b in _blended) DrawMesh(b.Mesh, b.Material, b.Model);
+            foreach (var b in _blended) DrawMesh(b.Mesh, b.Material, b.Model, b.Paint);
             Rlgl.EnableDepthMask();
         }
         DrawParticles(camera, eye, target, upRl);
@@ -228,7 +233,8 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         RL.SetShaderValue(_shader, _locViewPos, &eyeRl, ShaderUniformDataType.Vec3);
     }
 
-    private unsafe void DrawMesh(Rendering.Mesh mesh, Rendering.Material mat, in Matrix4x4 model)
+    /// <summary><paramref name="paint"/>: a paint layer's texture shown instead of the material's, over the second UV set.</summary>
+    private unsafe void DrawMesh(Rendering.Mesh mesh, Rendering.Material mat, in Matrix4x4 model, Rendering.Texture2D? paint = null)
     {
         var entry = MeshFor(mesh);
         var shading = mat.Mode == RenderMode.Hologram ? 2 : mat.Unlit ? 1 : 0;
@@ -237,7 +243,10 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         RL.SetShaderValue(_shader, _locShading, &shading, ShaderUniformDataType.Int);
         RL.SetShaderValue(_shader, _locEmission, &emission, ShaderUniformDataType.Vec3);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? TextureFor(mat.MainTexture) : _white;
+        var useSecondaryUv = paint != null || (mesh.HasUv2 && mat.GetFloat(Paintable.UseSecondaryUvProperty) >= 0.5f) ? 1 : 0;
+        RL.SetShaderValue(_shader, _locUseSecondaryUv, &useSecondaryUv, ShaderUniformDataType.Int);
+        var texture = paint ?? mat.MainTexture;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? TextureFor(texture) : _white;
         var doubleSided = mat.DoubleSided || mat.Mode == RenderMode.Hologram;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(entry.Mesh, _material, SpaceConversion.ToRaylibModel(model));
@@ -275,6 +284,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
                 RL.UpdateMeshBuffer<Vector3>(entry.Mesh, 0, mesh.Vertices, 0);
                 RL.UpdateMeshBuffer<Vector2>(entry.Mesh, 1, mesh.Uv, 0);
                 RL.UpdateMeshBuffer<Vector3>(entry.Mesh, 2, mesh.Normals, 0);
+                RL.UpdateMeshBuffer<Vector2>(entry.Mesh, 5, mesh.HasUv2 ? mesh.Uv2 : mesh.Uv, 0);
                 entry.Version = mesh.Version;
                 return entry;
             }
@@ -292,10 +302,13 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
+        m.AllocTexCoords2();
         m.AllocIndices();
         mesh.Vertices.AsSpan().CopyTo(m.VerticesAs<Vector3>());
         mesh.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
         mesh.Uv.AsSpan().CopyTo(m.TexCoordsAs<Vector2>());
+        // Meshes without a second set repeat the first, so the shader's switch never reads an unbound attribute.
+        (mesh.HasUv2 ? mesh.Uv2 : mesh.Uv).AsSpan().CopyTo(m.TexCoords2As<Vector2>());
         var idx = m.IndicesAs<ushort>();
         var tris = mesh.Triangles;
         for (var i = 0; i < tris.Length; i++) idx[i] = (ushort)tris[i];
@@ -416,5 +429,5 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         public bool Owned;
     }
 
-    private readonly record struct BlendedDraw(MeshRenderer Renderer, Rendering.Mesh Mesh, Rendering.Material Material, Matrix4x4 Model, float Distance);
+    private readonly record struct BlendedDraw(MeshRenderer Renderer, Rendering.Mesh Mesh, Rendering.Material Material, Matrix4x4 Model, float Distance, Rendering.Texture2D? Paint);
 }

@@ -8,6 +8,8 @@ namespace Toybench.Engine.Rendering;
 /// </summary>
 public sealed class Material : IHasColor
 {
+    private Dictionary<string, float>? _floats;
+
     public Material() { }
 
     public Material(Color color, RenderMode mode = RenderMode.Opaque)
@@ -33,9 +35,25 @@ public sealed class Material : IHasColor
     /// <summary>Whether back faces are drawn too (thin parts, the hologram's inside).</summary>
     public bool DoubleSided { get; set; }
 
+    /// <summary>A named number the shader may read (for example "_UseSecondaryUv"); 0 when never set.</summary>
+    public float GetFloat(string name) => _floats != null && _floats.TryGetValue(name, out var v) ? v : 0f;
+
+    public bool HasFloat(string name) => _floats != null && _floats.ContainsKey(name);
+
+    public void SetFloat(string name, float value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        (_floats ??= new Dictionary<string, float>(StringComparer.Ordinal))[name] = value;
+    }
+
     public bool IsBlended => Mode != RenderMode.Opaque || Color.A < 0.999f;
 
-    public Material Clone() => (Material)MemberwiseClone();
+    public Material Clone()
+    {
+        var copy = (Material)MemberwiseClone();
+        if (_floats != null) copy._floats = new Dictionary<string, float>(_floats, StringComparer.Ordinal);
+        return copy;
+    }
 
     public override string ToString() => $"Material({Name})";
 }

@@ -12,6 +12,7 @@ public sealed class Mesh
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
     private Vector2[] _uv = [];
+    private Vector2[] _uv2 = [];
     private int[] _triangles = [];
 
     public Mesh(string name = "Mesh") => Name = name;
@@ -24,6 +25,14 @@ public sealed class Mesh
 
     /// <summary>Texture coordinates, (0, 0) at the bottom left of the texture.</summary>
     public Vector2[] Uv => _uv;
+
+    /// <summary>
+    /// A second set of texture coordinates (one per vertex), or empty when the mesh has none. Paint layers use it
+    /// as a unique, non-overlapping layout of the surface.
+    /// </summary>
+    public Vector2[] Uv2 => _uv2;
+
+    public bool HasUv2 => _uv2.Length == _vertices.Length && _uv2.Length > 0;
 
     /// <summary>Three vertex indices per triangle.</summary>
     public int[] Triangles => _triangles;
@@ -43,10 +52,10 @@ public sealed class Mesh
     public Vector3 BoundsMax { get; private set; }
 
     /// <summary>
-    /// Replaces the whole mesh. Normals and UVs may be null (normals are then computed, UVs zero).
+    /// Replaces the whole mesh. Normals and UVs may be null (normals are then computed, UVs zero, no second UVs).
     /// Throws <see cref="ArgumentException"/> naming the bad array when lengths or indices do not fit.
     /// </summary>
-    public void SetData(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uv = null)
+    public void SetData(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uv = null, Vector2[]? uv2 = null)
     {
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(triangles);
@@ -63,10 +72,13 @@ public sealed class Mesh
             throw new ArgumentException($"Mesh '{Name}': {normals.Length} normals for {vertices.Length} vertices.", nameof(normals));
         if (uv != null && uv.Length != vertices.Length)
             throw new ArgumentException($"Mesh '{Name}': {uv.Length} UVs for {vertices.Length} vertices.", nameof(uv));
+        if (uv2 != null && uv2.Length != vertices.Length)
+            throw new ArgumentException($"Mesh '{Name}': {uv2.Length} second UVs for {vertices.Length} vertices.", nameof(uv2));
 
         _vertices = vertices;
         _triangles = triangles;
         _uv = uv ?? new Vector2[vertices.Length];
+        _uv2 = uv2 ?? [];
         if (normals != null) _normals = normals;
         else
         {
@@ -98,7 +110,17 @@ public sealed class Mesh
         }
     }
 
-    /// <summary>Call after editing <see cref="Vertices"/>, <see cref="Normals"/> or <see cref="Uv"/> in place.</summary>
+    /// <summary>Sets the second UV set (one per vertex); the renderer re-uploads it on the next frame.</summary>
+    public void SetUv2(Vector2[] uv2)
+    {
+        ArgumentNullException.ThrowIfNull(uv2);
+        if (uv2.Length != _vertices.Length)
+            throw new ArgumentException($"Mesh '{Name}': {uv2.Length} second UVs for {_vertices.Length} vertices.", nameof(uv2));
+        _uv2 = uv2;
+        MarkChanged();
+    }
+
+    /// <summary>Call after editing <see cref="Vertices"/>, <see cref="Normals"/>, <see cref="Uv"/> or <see cref="Uv2"/> in place.</summary>
     public void MarkChanged()
     {
         var min = new Vector3(float.MaxValue);

@@ -14,7 +14,7 @@ public static class ModuleRegistry
         // DebugPanelInstaller (debug panel)
         typeof(Input.InputInstaller),
         // ProtoShopInstaller (economy)
-        // LocalizationInstaller (localization)
+        typeof(Localization.LocalizationInstaller),
         // SoundsInstaller (sounds)
         // ShopInstaller, LootBoxInstaller (economy, template layer)
         // UIInstaller (UI windows)
@@ -23,7 +23,7 @@ public static class ModuleRegistry
         typeof(CoreInstaller),
         // LootBoxInstaller (loot-box core)
         // FakeAdsInstaller (fake ads)
-        // GDPRInstaller (consent)
+        typeof(Consent.GDPRInstaller),
         typeof(Analytics.AppMetricaAnalyticsInstaller),
         typeof(Analytics.AppsFlyerAnalyticsInstaller),
         typeof(Analytics.AnalyticsInstaller),

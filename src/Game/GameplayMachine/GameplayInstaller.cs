@@ -17,7 +17,13 @@ public sealed class GameplayInstaller : TarvelInstaller
         NewService<MainSequencer>();
         NewService<MenuSequencer>();
         NewService<UiState>();
-        NewService<WaitForTapService>();
+        // Stage tap waits hear the input through the UI filter, so a press on a HUD button (the settings
+        // button on the box stage) does not also count as the tap that starts the level.
+        Container.Bind<UiAwareInputProvider, IDisposable>().To<UiAwareInputProvider>().AsSingle();
+        Container.BindInterfacesAndSelfTo<WaitForTapService>()
+            .FromMethod(static c => new WaitForTapService(c.Resolve<UiAwareInputProvider>(), c.Resolve<SignalBus>()))
+            .AsSingle()
+            .NonLazy();
         NewService<DebugFlagsSave>();
         NewService<DebugService>();
         GameSignals.DeclareAll(SignalBusInstaller.Install(Container));

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Toybench.Engine.Core;
+using Toybench.Engine.Rendering;
+
+namespace Toybench.Engine.Painting;
+
+/// <summary>
+/// The world's paintables that are active now, the line test brushes use to find them, and the texel layouts shared
+/// by every paintable over the same mesh and size (copies of one model build theirs once).
+/// </summary>
+public sealed class PaintRegistry
+{
+    private readonly List<Paintable> _active = new();
+    private readonly Dictionary<MeshRenderer, Paintable> _byRenderer = new();
+    private readonly Dictionary<Mesh, List<PaintTexelMap>> _maps = new();
+
+    public IReadOnlyList<Paintable> Active => _active;
+
+    public static PaintRegistry Of(World world)
+    {
+        if (!world.Services.TryGet<PaintRegistry>(out var r))
+        {
+            r = new PaintRegistry();
+            world.Services.Set(r);
+        }
+        return r;
+    }
+
+    /// <summary>The paint texture to show on <paramref name="renderer"/> instead of its material's, or null.</summary>
+    public Texture2D? ShownTexture(MeshRenderer renderer)
+    {
+        if (_byRenderer.Count == 0 || !_byRenderer.TryGetValue(renderer, out var p) || !p.IsPaintable) return null;
+        return p.PaintTexture!.Texture;
+    }
+
+    /// <summary>
+    /// The nearest point where the segment from <paramref name="from"/> to <paramref name="to"/> (world space) meets
+    /// a triangle, seen from either side, of an active paintable on one of <paramref name="layers"/>.
+    /// </summary>
+    public bool Raycast(Vector3 from, Vector3 to, LayerMask layers, out PaintHit hit)
+    {
+        hit = default;
+        var best = float.MaxValue;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var p = _active[i];
+            if (!p.IsPaintable || !layers.Contains(p.GameObject.Layer)) continue;
+            var renderer = p.Renderer;
+            var mesh = renderer?.Mesh;
+            if (renderer == null || mesh == null) continue;
+            var model = renderer.Transform.LocalToWorldMatrix;
+            if (!Matrix4x4.Invert(model, out var inverse)) continue;
+            var a = Vector3.Transform(from, inverse);
+            var b = Vector3.Transform(to, inverse);
+            if (!MeshRaycast(mesh, a, b - a, best, out var t, out var triangle, out var localNormal)) continue;
+            best = t;
+            var normal = Vector3.TransformNormal(localNormal, Matrix4x4.Transpose(inverse));
+            var len = normal.Length();
+            normal = len > 1e-12f ? normal / len : Vector3.UnitY;
+            var point = from + (to - from) * t;
+            hit = new PaintHit(p, point, normal, t, Vector3.Distance(from, point), triangle);
+        }
+        return best <= 1f;
+    }
+
+    internal void Add(Paintable p)
+    {
+        if (!_active.Contains(p)) _active.Add(p);
+        if (p.Renderer is { } r) _byRenderer[r] = p;
+    }
+
+    internal void Remove(Paintable p)
+    {
+        _active.Remove(p);
+        if (p.Renderer is { } r && _byRenderer.TryGetValue(r, out var q) && q == p) _byRenderer.Remove(r);
+    }
+
+    internal PaintTexelMap MapFor(Mesh mesh, int width, int height)
+    {
+        if (!_maps.TryGetValue(mesh, out var list))
+        {
+            list = new List<PaintTexelMap>();
+            _maps[mesh] = list;
+        }
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var m = list[i];
+            if (m.MeshVersion != mesh.Version) list.RemoveAt(i);
+            else if (m.Width == width && m.Height == height) return m;
+        }
+        var map = PaintTexelMap.Build(mesh, width, height);
+        list.Add(map);
+        return map;
+    }
+
+    /// <summary>Segment test in the mesh's own space: the hit's parameter along origin + t × delta, t in [0, limit].</summary>
+    internal static bool MeshRaycast(Mesh mesh, Vector3 origin, Vector3 delta, float limit, out float t, out int triangle, out Vector3 normal)
+    {
+        t = float.MaxValue;
+        triangle = -1;
+        normal = default;
+        if (!SegmentHitsBox(origin, delta, mesh.BoundsMin, mesh.BoundsMax, MathF.Min(limit, 1f))) return false;
+        var v = mesh.Vertices;
+        var tris = mesh.Triangles;
+        var best = MathF.Min(limit, 1f);
+        for (var i = 0; i + 2 < tris.Length; i += 3)
+        {
+            var p0 = v[tris[i]];
+            var e1 = v[tris[i + 1]] - p0;
+            var e2 = v[tris[i + 2]] - p0;
+            var pv = Vector3.Cross(delta, e2);
+            var det = Vector3.Dot(e1, pv);
+            if (MathF.Abs(det) < 1e-12f) continue;
+            var inv = 1f / det;
+            var tv = origin - p0;
+            var u = Vector3.Dot(tv, pv) * inv;
+            if (u < 0f || u > 1f) continue;
+            var qv = Vector3.Cross(tv, e1);
+            var w = Vector3.Dot(delta, qv) * inv;
+            if (w < 0f || u + w > 1f) continue;
+            var s = Vector3.Dot(e2, qv) * inv;
+            if (s < 0f || s > best) continue;
+            best = s;
+            t = s;
+            triangle = i / 3;
+            // Front faces run clockwise in this left-handed space, so the outward normal is the negated cross product.
+            normal = -Vector3.Cross(e1, e2);
+        }
+        return triangle >= 0;
+    }
+
+    private static bool SegmentHitsBox(Vector3 origin, Vector3 delta, Vector3 min, Vector3 max, float limit)
+    {
+        float t0 = 0f, t1 = limit;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = origin[axis];
+            var d = delta[axis];
+            var lo = min[axis] - 1e-4f;
+            var hi = max[axis] + 1e-4f;
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            var a = (lo - o) / d;
+            var b = (hi - o) / d;
+            if (a > b) (a, b) = (b, a);
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+}
