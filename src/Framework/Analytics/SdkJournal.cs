@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Toybench.Engine.Core;
 using Toybench.Engine.Logging;
@@ -18,6 +19,9 @@ namespace Toybench.Framework.Analytics;
 public sealed class SdkJournal
 {
     public const string FileName = "analytics.jsonl";
+
+    // A person reads this file: quotes and apostrophes stay as they are.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly ILog _log;
     private readonly IClock _clock;
@@ -83,7 +87,7 @@ public sealed class SdkJournal
     private ReadOnlySpan<byte> JsonLine(SdkCall call, DateTime utc)
     {
         _buffer.Clear();
-        using (var json = new Utf8JsonWriter(_buffer))
+        using (var json = new Utf8JsonWriter(_buffer, WriterOptions))
         {
             json.WriteStartObject();
             json.WriteString("time", utc.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
@@ -105,7 +109,7 @@ public sealed class SdkJournal
     private static byte[] ParametersJson(IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
         var buffer = new ArrayBufferWriter<byte>();
-        using (var json = new Utf8JsonWriter(buffer)) WriteParameters(json, parameters);
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions)) WriteParameters(json, parameters);
         return buffer.WrittenSpan.ToArray();
     }
 
