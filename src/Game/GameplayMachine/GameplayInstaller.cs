@@ -11,6 +11,7 @@ public sealed class GameplayInstaller : TarvelInstaller
     protected override void Install()
     {
         EnsureApplicationServices();
+        NewService<DeviceHaptics>();
         NewService<HapticsEventsListener>();
         NewService<GameSave>();
         NewService<GameState>();

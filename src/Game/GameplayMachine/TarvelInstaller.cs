@@ -64,5 +64,10 @@ public abstract class TarvelInstaller : ComponentInstaller
             }
             Container.Bind<IPreferencesStore>().FromInstance(store);
         }
+        if (!Container.HasBinding<IUrlOpener>())
+        {
+            Container.Bind<IUrlOpener>().FromInstance(
+                world.Services.TryGet<IUrlOpener>(out var opener) ? opener : new RecordingUrlOpener(world.Log));
+        }
     }
 }

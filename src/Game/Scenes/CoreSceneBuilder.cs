@@ -47,6 +47,7 @@ public sealed partial class CoreSceneBuilder
         BuildLight();
         BuildEnvironment();
         BuildMarkers();
+        BuildUi();
     }
 
     private void BuildContext()
