@@ -78,4 +78,23 @@ public sealed class AnalyticsStartUpTests : IDisposable
         Assert.Equal("AppMetrica", last.Sdk);
         Assert.Contains("Analytics event: <color=green>level_start: ('level_num' = '1')</color>", host.Log.Lines.Select(l => l.Message));
     }
+
+    [Fact]
+    public void ARestartOfTheAppLeavesOneStartObjectOfEachSdkAndTheNewSdksReceiveTheEvents()
+    {
+        var host = StartedHost();
+        host.World.Scenes.LoadSceneAsync(0);
+        host.RunUntil(() => host.Log.Lines.Count(l => l.Message == "Initializing AppMetrica 5.2.0") == 2, 120, "second start");
+        host.RunUntil(() => host.World.Scenes.ActiveScene?.Name == SceneNames.Game, 120, "Core active again");
+        host.Step(2);
+
+        var scenes = host.World.Scenes;
+        Assert.Single(scenes.FindObjectsOfType<AppMetricaStartObject>(includeInactive: true));
+        Assert.Single(scenes.FindObjectsOfType<AppsFlyerTrackerCallbacks>(includeInactive: true));
+        var app = host.World.Services.Get<ApplicationContainer>().Container;
+        Assert.True(app.Resolve<AppMetricaSdk>().IsActivated);
+        app.Resolve<IAnalytics>().TrackGameEventWithTag("am", "abc_box_take");
+        Assert.Equal("AppMetrica", SdkJournal.Of(host.World).Calls.Last(c => c.EventName == "abc_box_take").Sdk);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level >= LogLevel.Error);
+    }
 }
