@@ -11,18 +11,18 @@ public static class ModuleRegistry
     {
         typeof(Analytics.FacebookAnalyticsInstaller),
         // ProtoInstaller, GameBaseInstaller (level template)
-        // DebugPanelInstaller (debug panel)
+        typeof(Debug.DebugPanelInstaller),
         typeof(Input.InputInstaller),
         // ProtoShopInstaller (economy)
         typeof(Localization.LocalizationInstaller),
         // SoundsInstaller (sounds)
         // ShopInstaller, LootBoxInstaller (economy, template layer)
         // UIInstaller (UI windows)
-        // AppLovinMaxAdsInstaller (mediation ads)
+        typeof(Ads.AppLovinMaxAdsInstaller),
         typeof(AppFlowInstaller),
         typeof(CoreInstaller),
         // LootBoxInstaller (loot-box core)
-        // FakeAdsInstaller (fake ads)
+        typeof(Ads.FakeAdsInstaller),
         typeof(Consent.GDPRInstaller),
         typeof(Analytics.AppMetricaAnalyticsInstaller),
         typeof(Analytics.AppsFlyerAnalyticsInstaller),
@@ -31,6 +31,6 @@ public static class ModuleRegistry
         typeof(UtilsInstaller),
         typeof(Analytics.DebugAnalyticsInstaller),
         typeof(ConfigsInstaller),
-        // AdsInstaller (ads core)
+        typeof(Ads.AdsInstaller),
     };
 }

@@ -5,6 +5,7 @@ using Toybench.Engine.Rendering;
 using Toybench.Engine.Scenes;
 using Toybench.Engine.UI;
 using Toybench.Framework.Foundation;
+using Toybench.Game.ADS;
 using Toybench.Game.CoreSequencer;
 using Toybench.Game.GameplayMachine;
 
@@ -48,6 +49,17 @@ public sealed partial class CoreSceneBuilder
         BuildEnvironment();
         BuildMarkers();
         BuildUi();
+        BuildInterstitialsWindow();
+    }
+
+    private void BuildInterstitialsWindow()
+    {
+        InterstitialsSettings? settings = null;
+        foreach (var asset in _content.SettingsAssets)
+        {
+            if (asset is InterstitialsSettings s) settings = s;
+        }
+        InterstitialsWindow.Create(World, settings ?? new InterstitialsSettings(), _scene.CreateObject("Interstitials").Transform);
     }
 
     private void BuildContext()

@@ -6,6 +6,7 @@ using Toybench.Engine.Resources;
 using Toybench.Engine.Routines;
 using Toybench.Engine.Tweening;
 using Toybench.Framework.Foundation;
+using Toybench.Game.ADS;
 using Toybench.Game.Content;
 
 namespace Toybench.Game.Scenes;
@@ -17,6 +18,8 @@ namespace Toybench.Game.Scenes;
 /// </summary>
 public static class GameBoot
 {
+    public const string InterstitialsSettingsPath = "Settings/InterstitialsSettings";
+
     /// <exception cref="ResourceException">A level or a settings file is missing or breaks a rule; the message names the file and the field.</exception>
     public static CoreSceneContent Start(World world, ResourceStore resources, ModuleSearcher? modules = null)
     {
@@ -32,7 +35,8 @@ public static class GameBoot
         var levels = LevelsCollection.Load(resources, world.Log);
         var settings = resources.TryLoad<CoreSceneSettings>(CoreSceneSettings.Path, out var loaded) ? loaded : new CoreSceneSettings();
         settings.Sanitize(world.Log.Warning);
-        var content = new CoreSceneContent(levels, settings);
+        var interstitials = resources.TryLoad<InterstitialsSettings>(InterstitialsSettingsPath, out var authored) ? authored : new InterstitialsSettings();
+        var content = new CoreSceneContent(levels, settings, [interstitials]);
 
         world.Scenes.AddToBuild(SceneNames.Loader, scene => LoaderScene.Build(scene, modules));
         CoreSceneBuilder.Register(world, content);

@@ -128,7 +128,7 @@ public sealed class InstallOrderTests
 
     [Fact]
     public void TheProgramsModulesInstallInTheirTableOrder() =>
-        Assert.Equal("FacebookAnalyticsInstaller,InputInstaller,LocalizationInstaller,AppFlowInstaller,CoreInstaller,GDPRInstaller,AppMetricaAnalyticsInstaller,AppsFlyerAnalyticsInstaller,AnalyticsInstaller,UtilsInstaller,DebugAnalyticsInstaller,ConfigsInstaller", Names(new ModuleSearcher().FindActiveModules()));
+        Assert.Equal("FacebookAnalyticsInstaller,DebugPanelInstaller,InputInstaller,LocalizationInstaller,AppLovinMaxAdsInstaller,AppFlowInstaller,CoreInstaller,FakeAdsInstaller,GDPRInstaller,AppMetricaAnalyticsInstaller,AppsFlyerAnalyticsInstaller,AnalyticsInstaller,UtilsInstaller,DebugAnalyticsInstaller,ConfigsInstaller,AdsInstaller", Names(new ModuleSearcher().FindActiveModules()));
 
     private static string Names(List<IModuleInstaller> modules) => string.Join(",", modules.ConvertAll(m => m.GetType().Name));
 }
