@@ -1,15 +1,18 @@
 using System.Globalization;
 using Toybench.Engine.DI;
 using Toybench.Engine.Platform;
+using Toybench.Framework.Ads;
 using Toybench.Framework.Analytics;
+using Toybench.Game.ADS;
 
 namespace Toybench.Game.Analytics;
 
 /// <summary>
 /// Sends the game's event objects (the ad events) with the tag "am", every name, key and value in the
-/// publisher's id form. The device's reachability comes from the container when bound, else from the system.
+/// publisher's id form; the interstitial flow reports its video-ad events here. The device's reachability
+/// comes from the container when bound, else from the system.
 /// </summary>
-public sealed class AnalyticsService
+public sealed class AnalyticsService : IVideoAdsAnalytics
 {
     private INetworkReachability? _reachability;
 
@@ -42,4 +45,13 @@ public sealed class AnalyticsService
 
     /// <summary>"true" when the device reports any internet reachability, else "false".</summary>
     public string ConnectionString() => Reachability.IsInternetReachable ? "true" : "false";
+
+    public void VideoAdsAvailable(bool available, string placement, AdFormat adType) =>
+        Send(new VideoAdsAvailable(available, placement, adType, ConnectionString()));
+
+    public void VideoAdsStarted(string placement, AdFormat adType) =>
+        Send(new VideoAdsStarted(placement, adType, ConnectionString()));
+
+    public void VideoAdsWatch(AdWatchResult result, string placement, AdFormat adType) =>
+        Send(new VideoAdsWatch(result, placement, adType, ConnectionString()));
 }
