@@ -8,6 +8,7 @@ using Toybench.Framework.Foundation;
 using Toybench.Game.ADS;
 using Toybench.Game.CoreSequencer;
 using Toybench.Game.GameplayMachine;
+using Toybench.Game.Markers;
 
 namespace Toybench.Game.Scenes;
 
@@ -20,6 +21,9 @@ public sealed partial class CoreSceneBuilder
 {
     private readonly SceneBuildContext _scene;
     private readonly CoreSceneContent _content;
+    private readonly List<GameObject> _shelfBoxes = new();
+    private GameplayInstaller? _gameplay;
+    private CoreMarkers? _markers;
 
     private CoreSceneBuilder(SceneBuildContext scene, CoreSceneContent content)
     {
@@ -50,6 +54,13 @@ public sealed partial class CoreSceneBuilder
         BuildMarkers();
         BuildUi();
         BuildInterstitialsWindow();
+        BuildStages();
+    }
+
+    // Each stage's objects and components, built by the stage's own builder against the scene's markers.
+    private void BuildStages()
+    {
+        BoxStageBuilder.Build(World, _markers!, _content.Levels, _gameplay, _shelfBoxes);
     }
 
     private void BuildInterstitialsWindow()
@@ -67,6 +78,7 @@ public sealed partial class CoreSceneBuilder
         var contextObject = _scene.CreateObject("SceneContext");
         var core = contextObject.AddComponent<GameCoreInstaller>();
         var gameplay = contextObject.AddComponent<GameplayInstaller>();
+        _gameplay = gameplay;
         gameplay.SettingsObjects.Add(_content.Levels);
         gameplay.SettingsObjects.Add(_content.Settings);
         foreach (var asset in _content.SettingsAssets) gameplay.SettingsObjects.Add(asset);
