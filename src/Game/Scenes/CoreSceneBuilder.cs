@@ -114,10 +114,10 @@ public sealed partial class CoreSceneBuilder
         {
             StandCamera = Shot(root, "StandCamera", StandCameraPosition, StandCameraTarget),
             EmptyTableCamera = Shot(root, "EmptyTableCamera", new Vector3(0f, 1.55f, -1.25f), new Vector3(0f, 0.9f, 0.2f)),
-            BoxCloseupCamera = Shot(root, "BoxCloseupCamera", new Vector3(-0.45f, 1.5f, -0.55f), new Vector3(-0.45f, 0.92f, 0.1f)),
+            BoxCloseupCamera = Shot(root, "BoxCloseupCamera", new Vector3(-0.65f, 1.7f, -0.8f), new Vector3(-0.65f, 0.9f, 0.15f)),
             AssemblyTableCamera = Shot(root, "AssemblyTableCamera", new Vector3(0.45f, 2.95f, -1.45f), new Vector3(0.45f, 0.76f, -0.1f)),
             PaintTableCamera = Shot(root, "PaintTableCamera", new Vector3(0f, 1.35f, -0.75f), new Vector3(0f, 1.02f, 0.2f)),
-            TablePacksCamera = Shot(root, "TablePacksCamera", new Vector3(-0.2f, 2.05f, -1.35f), new Vector3(-0.2f, 0.78f, 0.05f)),
+            TablePacksCamera = Shot(root, "TablePacksCamera", new Vector3(-0.4f, 2.2f, -1.5f), new Vector3(-0.4f, 0.78f, 0.05f)),
             ArcadeCamera = Shot(root, "ArcadeCamera", new Vector3(ArcadeX, 1.45f, -1.3f), new Vector3(ArcadeX, 1.1f, 3f)),
         };
         var service = _scene.CreateObject("CameraService").AddComponent<CameraService>();
