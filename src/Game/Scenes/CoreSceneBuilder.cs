@@ -58,11 +58,9 @@ public sealed partial class CoreSceneBuilder
         gameplay.SettingsObjects.Add(_content.Levels);
         gameplay.SettingsObjects.Add(_content.Settings);
         foreach (var asset in _content.SettingsAssets) gameplay.SettingsObjects.Add(asset);
-        var cameras = contextObject.AddComponent<CoreCamerasInstaller>();
         var context = contextObject.AddComponent<SceneContext>();
         context.Installers.Add(core);
         context.Installers.Add(gameplay);
-        context.Installers.Add(cameras);
         context.RunOnAwake = true;
     }
 
