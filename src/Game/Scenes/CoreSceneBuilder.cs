@@ -57,6 +57,7 @@ public sealed partial class CoreSceneBuilder
         var gameplay = contextObject.AddComponent<GameplayInstaller>();
         gameplay.SettingsObjects.Add(_content.Levels);
         gameplay.SettingsObjects.Add(_content.Settings);
+        gameplay.SettingsObjects.Add(_content.Project);
         foreach (var asset in _content.SettingsAssets) gameplay.SettingsObjects.Add(asset);
         var context = contextObject.AddComponent<SceneContext>();
         context.Installers.Add(core);

@@ -7,6 +7,7 @@ using Toybench.Engine.Routines;
 using Toybench.Engine.Tweening;
 using Toybench.Framework.Foundation;
 using Toybench.Game.Content;
+using Toybench.Game.GameplayMachine;
 
 namespace Toybench.Game.Scenes;
 
@@ -32,7 +33,7 @@ public static class GameBoot
         var levels = LevelsCollection.Load(resources, world.Log);
         var settings = resources.TryLoad<CoreSceneSettings>(CoreSceneSettings.Path, out var loaded) ? loaded : new CoreSceneSettings();
         settings.Sanitize(world.Log.Warning);
-        var content = new CoreSceneContent(levels, settings);
+        var content = new CoreSceneContent(levels, settings) { Project = ProjectSettings.Load(resources) };
 
         world.Scenes.AddToBuild(SceneNames.Loader, scene => LoaderScene.Build(scene, modules));
         CoreSceneBuilder.Register(world, content);
