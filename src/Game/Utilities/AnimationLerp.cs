@@ -14,6 +14,8 @@ public sealed class AnimationLerp : Component
 {
     private const float FramesPerSecond = 60f;
 
+    private bool _warnedNoAnimator;
+
     public Animator? Animator { get; set; }
 
     /// <summary>The state scrubbed, on layer 0.</summary>
@@ -32,7 +34,7 @@ public sealed class AnimationLerp : Component
     {
         if (Animator == null)
         {
-            World.Log.Warning($"[AnimationLerp] '{Name}' has no animator; \"{AnimationName}\" is not played.");
+            WarnNoAnimator();
             return;
         }
         Animator.Play(AnimationName, 0, Easing.Evaluate(Ease, value));
@@ -42,7 +44,7 @@ public sealed class AnimationLerp : Component
     {
         if (Animator == null)
         {
-            World.Log.Warning($"[AnimationLerp] '{Name}' has no animator; \"{AnimationName}\" is not reset.");
+            WarnNoAnimator();
             return;
         }
         Animator.Play(AnimationName, 0, 0f);
@@ -67,5 +69,13 @@ public sealed class AnimationLerp : Component
             UpdateValue(f);
             yield return null;
         }
+    }
+
+    // Once per component: a scrub without an animator would otherwise log every frame.
+    private void WarnNoAnimator()
+    {
+        if (_warnedNoAnimator) return;
+        _warnedNoAnimator = true;
+        World.Log.Warning($"[AnimationLerp] '{Name}' has no animator; state \"{AnimationName}\" is not played.");
     }
 }
