@@ -15,7 +15,7 @@ public static class ModuleRegistry
         typeof(Input.InputInstaller),
         // ProtoShopInstaller (economy)
         typeof(Localization.LocalizationInstaller),
-        // SoundsInstaller (sounds)
+        typeof(Sounds.SoundsInstaller),
         // ShopInstaller, LootBoxInstaller (economy, template layer)
         // UIInstaller (UI windows)
         typeof(Ads.AppLovinMaxAdsInstaller),
