@@ -9,7 +9,7 @@ public static class ModuleRegistry
 {
     public static IReadOnlyList<Type> Types { get; } = new Type[]
     {
-        // FacebookAnalyticsInstaller (analytics adapters)
+        typeof(Analytics.FacebookAnalyticsInstaller),
         // ProtoInstaller, GameBaseInstaller (level template)
         typeof(Debug.DebugPanelInstaller),
         typeof(Input.InputInstaller),
@@ -24,11 +24,12 @@ public static class ModuleRegistry
         // LootBoxInstaller (loot-box core)
         typeof(Ads.FakeAdsInstaller),
         typeof(Consent.GDPRInstaller),
-        // AppMetricaAnalyticsInstaller, AppsFlyerAnalyticsInstaller (analytics adapters)
-        // AnalyticsInstaller (analytics)
+        typeof(Analytics.AppMetricaAnalyticsInstaller),
+        typeof(Analytics.AppsFlyerAnalyticsInstaller),
+        typeof(Analytics.AnalyticsInstaller),
         // GameAnalyticsInstaller (level template analytics)
         typeof(UtilsInstaller),
-        // DebugAnalyticsInstaller (analytics)
+        typeof(Analytics.DebugAnalyticsInstaller),
         typeof(ConfigsInstaller),
         typeof(Ads.AdsInstaller),
     };

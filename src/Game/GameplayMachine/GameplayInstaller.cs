@@ -1,6 +1,7 @@
 using Toybench.Engine.Signals;
 using Toybench.Framework.Ads;
 using Toybench.Game.ADS;
+using Toybench.Game.Analytics;
 using Toybench.Game.DebugConsole;
 using Toybench.Game.Events;
 using Toybench.Game.UI;
@@ -14,8 +15,10 @@ public sealed class GameplayInstaller : TarvelInstaller
     protected override void Install()
     {
         EnsureApplicationServices();
+        NewService<SoftResetAnalyticsEl>();
         NewService<DeviceHaptics>();
         NewService<HapticsEventsListener>();
+        NewService<AnalyticsService>();
         NewService<GameSave>();
         NewService<GameState>();
         NewService<MainSequencer>();

@@ -1,6 +1,7 @@
 using Toybench.Engine.Application;
 using Toybench.Engine.DI;
 using Toybench.Engine.Prefs;
+using Toybench.Framework.Analytics;
 
 namespace Toybench.Game.GameplayMachine;
 
@@ -63,6 +64,12 @@ public abstract class TarvelInstaller : ComponentInstaller
                 store = new PreferencesStore(null, world.Log);
             }
             Container.Bind<IPreferencesStore>().FromInstance(store);
+        }
+        if (!Container.HasBinding<IAnalytics>())
+        {
+            world.Log.Info("[TarvelInstaller] No analytics facade is bound; the game's events go to the console only.");
+            Container.Bind<IAnalytics>().To<Framework.Analytics.Analytics>().AsSingle();
+            Container.Bind<IAnalyticsPlatform>().To<DebugAnalyticsPlatform>().AsSingle();
         }
         if (!Container.HasBinding<IUrlOpener>())
         {

@@ -8,6 +8,7 @@ using Toybench.Framework.Foundation;
 using Toybench.Game.ADS;
 using Toybench.Game.CoreSequencer;
 using Toybench.Game.GameplayMachine;
+using Toybench.Game.Markers;
 
 namespace Toybench.Game.Scenes;
 
@@ -20,6 +21,9 @@ public sealed partial class CoreSceneBuilder
 {
     private readonly SceneBuildContext _scene;
     private readonly CoreSceneContent _content;
+    private readonly List<GameObject> _shelfBoxes = new();
+    private GameplayInstaller? _gameplay;
+    private CoreMarkers? _markers;
 
     private CoreSceneBuilder(SceneBuildContext scene, CoreSceneContent content)
     {
@@ -50,6 +54,13 @@ public sealed partial class CoreSceneBuilder
         BuildMarkers();
         BuildUi();
         BuildInterstitialsWindow();
+        BuildStages();
+    }
+
+    // Each stage's objects and components, built by the stage's own builder against the scene's markers.
+    private void BuildStages()
+    {
+        BoxStageBuilder.Build(World, _markers!, _content.Levels, _gameplay, _shelfBoxes);
     }
 
     private void BuildInterstitialsWindow()
@@ -67,6 +78,7 @@ public sealed partial class CoreSceneBuilder
         var contextObject = _scene.CreateObject("SceneContext");
         var core = contextObject.AddComponent<GameCoreInstaller>();
         var gameplay = contextObject.AddComponent<GameplayInstaller>();
+        _gameplay = gameplay;
         gameplay.SettingsObjects.Add(_content.Levels);
         gameplay.SettingsObjects.Add(_content.Settings);
         foreach (var asset in _content.SettingsAssets) gameplay.SettingsObjects.Add(asset);
@@ -102,10 +114,10 @@ public sealed partial class CoreSceneBuilder
         {
             StandCamera = Shot(root, "StandCamera", StandCameraPosition, StandCameraTarget),
             EmptyTableCamera = Shot(root, "EmptyTableCamera", new Vector3(0f, 1.55f, -1.25f), new Vector3(0f, 0.9f, 0.2f)),
-            BoxCloseupCamera = Shot(root, "BoxCloseupCamera", new Vector3(-0.45f, 1.5f, -0.55f), new Vector3(-0.45f, 0.92f, 0.1f)),
+            BoxCloseupCamera = Shot(root, "BoxCloseupCamera", new Vector3(-0.65f, 1.7f, -0.8f), new Vector3(-0.65f, 0.9f, 0.15f)),
             AssemblyTableCamera = Shot(root, "AssemblyTableCamera", new Vector3(0.45f, 2.95f, -1.45f), new Vector3(0.45f, 0.76f, -0.1f)),
             PaintTableCamera = Shot(root, "PaintTableCamera", new Vector3(0f, 1.35f, -0.75f), new Vector3(0f, 1.02f, 0.2f)),
-            TablePacksCamera = Shot(root, "TablePacksCamera", new Vector3(-0.2f, 2.05f, -1.35f), new Vector3(-0.2f, 0.78f, 0.05f)),
+            TablePacksCamera = Shot(root, "TablePacksCamera", new Vector3(-0.4f, 2.2f, -1.5f), new Vector3(-0.4f, 0.78f, 0.05f)),
             ArcadeCamera = Shot(root, "ArcadeCamera", new Vector3(ArcadeX, 1.45f, -1.3f), new Vector3(ArcadeX, 1.1f, 3f)),
         };
         var service = _scene.CreateObject("CameraService").AddComponent<CameraService>();

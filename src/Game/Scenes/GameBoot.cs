@@ -1,10 +1,8 @@
-using Toybench.Engine.Application;
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
 using Toybench.Engine.Haptics;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Resources;
-using Toybench.Engine.Routines;
-using Toybench.Engine.Tweening;
 using Toybench.Framework.Foundation;
 using Toybench.Game.ADS;
 using Toybench.Game.Content;
@@ -26,11 +24,10 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(resources);
         var services = world.Services;
-        if (!services.TryGet<RoutineRunner>(out _)) RoutineRunner.Install(world);
-        if (!services.TryGet<TweenManager>(out _)) _ = new TweenManager(world);
-        if (!services.TryGet<ApplicationService>(out _)) ApplicationService.Install(world);
+        EngineSystems.Install(world);
         if (!services.TryGet<HapticsService>(out _)) HapticsService.Install(world);
         if (!services.TryGet<IResourceSource>(out _)) services.Set<IResourceSource>(resources);
+        if (!services.TryGet<ResourceStore>(out _)) services.Set(resources);
 
         var levels = LevelsCollection.Load(resources, world.Log);
         var settings = resources.TryLoad<CoreSceneSettings>(CoreSceneSettings.Path, out var loaded) ? loaded : new CoreSceneSettings();
