@@ -4,7 +4,8 @@ namespace Toybench.Framework.Tools;
 
 /// <summary>
 /// An engine object reference read as <typeparamref name="IAny"/>. Only scene objects and components are stored:
-/// anything else, even something implementing <typeparamref name="IAny"/>, stores nothing.
+/// anything else, even something implementing <typeparamref name="IAny"/>, stores nothing. Read it through
+/// <see cref="Item"/>: the language has no conversion of a field to an interface type.
 /// </summary>
 public sealed class Interface<IAny> : InterfaceField where IAny : class
 {
@@ -14,8 +15,6 @@ public sealed class Interface<IAny> : InterfaceField where IAny : class
         get => Value as IAny;
         set => Value = IsEngineObject(value) ? value : null;
     }
-
-    public static implicit operator IAny?(Interface<IAny> field) => field?.Item;
 
     /// <summary>
     /// Null or a destroyed object clears the field; an <typeparamref name="IAny"/> is stored; a scene object gives
