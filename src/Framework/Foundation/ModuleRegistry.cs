@@ -10,14 +10,15 @@ public static class ModuleRegistry
     public static IReadOnlyList<Type> Types { get; } = new Type[]
     {
         typeof(Analytics.FacebookAnalyticsInstaller),
-        // ProtoInstaller, GameBaseInstaller (level template)
+        typeof(Template.ProtoInstaller),
+        typeof(Template.GameBaseInstaller),
         typeof(Debug.DebugPanelInstaller),
         typeof(Input.InputInstaller),
         // ProtoShopInstaller (economy)
         typeof(Localization.LocalizationInstaller),
         typeof(Sounds.SoundsInstaller),
         // ShopInstaller, LootBoxInstaller (economy, template layer)
-        // UIInstaller (UI windows)
+        typeof(UI.UIInstaller),
         typeof(Ads.AppLovinMaxAdsInstaller),
         typeof(AppFlowInstaller),
         typeof(CoreInstaller),
@@ -27,7 +28,7 @@ public static class ModuleRegistry
         typeof(Analytics.AppMetricaAnalyticsInstaller),
         typeof(Analytics.AppsFlyerAnalyticsInstaller),
         typeof(Analytics.AnalyticsInstaller),
-        // GameAnalyticsInstaller (level template analytics)
+        typeof(Template.GameAnalyticsInstaller),
         typeof(UtilsInstaller),
         typeof(Analytics.DebugAnalyticsInstaller),
         typeof(ConfigsInstaller),

@@ -3,13 +3,14 @@ using Toybench.Framework.Ads;
 using Toybench.Game.ADS;
 using Toybench.Game.Analytics;
 using Toybench.Game.DebugConsole;
+using Toybench.Game.CoreSequencer;
 using Toybench.Game.Events;
 using Toybench.Game.UI;
 using Toybench.Game.Utilities;
 
 namespace Toybench.Game.GameplayMachine;
 
-/// <summary>The progress, the main loop, the menu, the shared UI state and the listeners; then the 28 game signals.</summary>
+/// <summary>The progress, the main loop, the menu, the cameras, the shared UI state and the listeners; then the 28 game signals.</summary>
 public sealed class GameplayInstaller : TarvelInstaller
 {
     protected override void Install()
@@ -18,11 +19,14 @@ public sealed class GameplayInstaller : TarvelInstaller
         NewService<SoftResetAnalyticsEl>();
         NewService<DeviceHaptics>();
         NewService<HapticsEventsListener>();
+        NewService<ShakesEventsListener>();
         NewService<AnalyticsService>();
         NewService<GameSave>();
         NewService<GameState>();
         NewService<MainSequencer>();
         NewService<MenuSequencer>();
+        FindMonoService<CameraService>();
+        FindMonoService<CameraShakeService>();
         BindInterstitials();
         NewService<UiState>();
         // Stage tap waits hear the input through the UI filter, so a press on a HUD button (the settings
@@ -32,6 +36,7 @@ public sealed class GameplayInstaller : TarvelInstaller
             .FromMethod(static c => new WaitForTapService(c.Resolve<UiAwareInputProvider>(), c.Resolve<SignalBus>()))
             .AsSingle()
             .NonLazy();
+        FindMonoService<FadeTransitionService>();
         NewService<DebugFlagsSave>();
         NewService<DebugService>();
         NewService<DebugConsoleCommands>();

@@ -43,9 +43,20 @@ public abstract class TarvelInstaller : ComponentInstaller
     public static void BindServiceAsNew<T>(DiContainer container) =>
         container.BindInterfacesAndSelfTo<T>().AsSingle().NonLazy();
 
-    /// <summary>Binds T and every interface of T to the one T found in the loaded scenes, inactive objects included.</summary>
-    protected void FindMonoService<T>() where T : Engine.Core.Component =>
+    /// <summary>
+    /// Binds T and every interface of T to the one T found in the loaded scenes, inactive objects included.
+    /// A scene without one gets no binding and a warning, so the services that take it optionally pass it over
+    /// and those that need it report the missing binding by name.
+    /// </summary>
+    protected void FindMonoService<T>() where T : Engine.Core.Component
+    {
+        if (Container.World.Scenes.FindObjectOfType<T>(includeInactive: true) == null)
+        {
+            Container.Log.Warning($"[{GetType().Name}] No {typeof(T).Name} in the scene; it is not bound.");
+            return;
+        }
         Container.BindInterfacesAndSelfTo<T>().FromComponentInHierarchy().AsSingle();
+    }
 
     /// <summary>
     /// The build kind and the preferences store come from the application; a scene run on its own (a test, a

@@ -81,12 +81,11 @@ public sealed partial class CoreSceneBuilder
         _gameplay = gameplay;
         gameplay.SettingsObjects.Add(_content.Levels);
         gameplay.SettingsObjects.Add(_content.Settings);
+        gameplay.SettingsObjects.Add(_content.Project);
         foreach (var asset in _content.SettingsAssets) gameplay.SettingsObjects.Add(asset);
-        var cameras = contextObject.AddComponent<CoreCamerasInstaller>();
         var context = contextObject.AddComponent<SceneContext>();
         context.Installers.Add(core);
         context.Installers.Add(gameplay);
-        context.Installers.Add(cameras);
         context.RunOnAwake = true;
     }
 

@@ -6,6 +6,7 @@ using Toybench.Engine.Resources;
 using Toybench.Framework.Foundation;
 using Toybench.Game.ADS;
 using Toybench.Game.Content;
+using Toybench.Game.GameplayMachine;
 
 namespace Toybench.Game.Scenes;
 
@@ -33,7 +34,7 @@ public static class GameBoot
         var settings = resources.TryLoad<CoreSceneSettings>(CoreSceneSettings.Path, out var loaded) ? loaded : new CoreSceneSettings();
         settings.Sanitize(world.Log.Warning);
         var interstitials = resources.TryLoad<InterstitialsSettings>(InterstitialsSettingsPath, out var authored) ? authored : new InterstitialsSettings();
-        var content = new CoreSceneContent(levels, settings, [interstitials]);
+        var content = new CoreSceneContent(levels, settings, [interstitials]) { Project = ProjectSettings.Load(resources) };
 
         world.Scenes.AddToBuild(SceneNames.Loader, scene => LoaderScene.Build(scene, modules));
         CoreSceneBuilder.Register(world, content);

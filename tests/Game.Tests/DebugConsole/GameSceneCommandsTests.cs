@@ -28,6 +28,7 @@ public sealed class GameSceneCommandsTests
         app.BindInstance(new BuildInfo { IsDevelopmentBuild = true });
         app.BindInterfacesTo<CoroutineProvider>().FromNewComponentOnNewGameObject().AsSingle();
 
+        SceneCameras.Create(world);
         var scene = app.CreateSubContainer();
         var go = world.CreateObject("context");
         var gameplay = go.AddComponent<GameplayInstaller>();
