@@ -16,7 +16,7 @@ public static class ModuleRegistry
         typeof(Input.InputInstaller),
         // ProtoShopInstaller (economy)
         typeof(Localization.LocalizationInstaller),
-        // SoundsInstaller (sounds)
+        typeof(Sounds.SoundsInstaller),
         // ShopInstaller, LootBoxInstaller (economy, template layer)
         typeof(UI.UIInstaller),
         typeof(Ads.AppLovinMaxAdsInstaller),
