@@ -8,13 +8,12 @@ using Toybench.Framework.Foundation;
 using Toybench.Game.Arcade;
 using Toybench.Game.Dolls;
 using Toybench.Game.Scenes;
-using Toybench.Game.UI;
 
 namespace Toybench.App;
 
 /// <summary>
 /// A developer scene: the real game started at a level's arcade round ("--scene arcade-preview:N", N the
-/// level 0 to 2) with the progress kept in memory, the HUD on top, and a stand-in finger that holds on the
+/// level 0 to 2) with the progress kept in memory and a stand-in finger that holds on the
 /// doll's left arm once the weapon is armed. ":stand" (or ":stand:N") drops the doll at once, so the round
 /// goes straight on to the stand and the coin popup. Nothing is saved.
 /// </summary>
@@ -52,7 +51,6 @@ internal static class ArcadePreview
     {
         private ArcadeInputHandler? _handler;
         private DollService? _dolls;
-        private bool _hudAdded;
 
         public bool KillAtOnce { get; set; }
 
@@ -86,11 +84,6 @@ internal static class ArcadePreview
             if (container == null) return false;
             _handler = container.TryResolve<ArcadeInputHandler>();
             _dolls = container.TryResolve<DollService>();
-            if (!_hudAdded && _handler != null)
-            {
-                _hudAdded = true;
-                container.InjectGameObject(HudBuilder.Build(World).Canvas.GameObject);
-            }
             return _handler != null && _dolls != null;
         }
     }

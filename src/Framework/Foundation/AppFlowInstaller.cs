@@ -1,4 +1,5 @@
 using Toybench.Engine.Signals;
+using Toybench.Framework.Consent;
 
 namespace Toybench.Framework.Foundation;
 

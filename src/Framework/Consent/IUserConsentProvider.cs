@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Consent;
+
+public interface IUserConsentProvider
+{
+    void SetConsent();
+}
