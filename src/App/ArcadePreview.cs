@@ -15,7 +15,8 @@ namespace Toybench.App;
 /// A developer scene: the real game started at a level's arcade round ("--scene arcade-preview:N", N the
 /// level 0 to 2) with the progress kept in memory and a stand-in finger that holds on the
 /// doll's left arm once the weapon is armed. ":stand" (or ":stand:N") drops the doll at once, so the round
-/// goes straight on to the stand and the coin popup. Nothing is saved.
+/// goes straight on to the stand and the coin popup; ":arm" (or ":arm:N") stops the clock just after the first
+/// part breaks off. Nothing is saved.
 /// </summary>
 internal static class ArcadePreview
 {
@@ -25,7 +26,8 @@ internal static class ArcadePreview
     {
         var parts = view.Split(':', StringSplitOptions.RemoveEmptyEntries);
         var stand = parts.Length > 0 && parts[0] == "stand";
-        var levelText = stand ? (parts.Length > 1 ? parts[1] : "0") : (parts.Length > 0 ? parts[0] : "0");
+        var freeze = parts.Length > 0 && parts[0] == "arm";
+        var levelText = stand || freeze ? (parts.Length > 1 ? parts[1] : "0") : (parts.Length > 0 ? parts[0] : "0");
         if (!int.TryParse(levelText, out var level) || level is < 0 or > 2)
         {
             log.Warning($"[ArcadePreview] Level '{levelText}' is not 0, 1 or 2; showing level 0.");
@@ -38,12 +40,16 @@ internal static class ArcadePreview
         store.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "coins", "250");
         // Past every assembly round, so the main loop goes straight on to the arcade.
         store.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "puzzle_round", "99");
+        // Consent as already given, so the loader goes straight on to the game.
+        store.SetInt(Framework.Consent.UserConsentManager.PlayerPrefsConsentKey, 1);
         world.Services.Set<IPreferencesStore>(store);
         world.Services.Set(store);
 
         var driver = world.CreateObject("ArcadePreviewDriver");
         world.Scenes.DontDestroyOnLoad(driver);
-        driver.AddComponent<Driver>().KillAtOnce = stand;
+        var d = driver.AddComponent<Driver>();
+        d.KillAtOnce = stand;
+        d.FreezeAfterBreak = freeze;
         GameBoot.Start(world, resources);
     }
 
@@ -52,12 +58,30 @@ internal static class ArcadePreview
         private ArcadeInputHandler? _handler;
         private DollService? _dolls;
 
+        private float _brokenFor = -1f;
+
         public bool KillAtOnce { get; set; }
+
+        /// <summary>Stops the clock a moment after the first part breaks, so a screenshot shows it flying off.</summary>
+        public bool FreezeAfterBreak { get; set; }
 
         protected override void Update()
         {
             if (!Bind()) return;
             var doll = _dolls!.CurrentDoll;
+            if (FreezeAfterBreak && doll != null && _brokenFor < 0)
+            {
+                foreach (var part in doll.Parts)
+                {
+                    if (part.IsBroken) _brokenFor = 0f;
+                }
+            }
+            if (_brokenFor >= 0)
+            {
+                _brokenFor += World.Time.UnscaledDeltaTime;
+                if (_brokenFor > 0.3f) World.Time.TimeScale = 0f;
+                return;
+            }
             if (doll == null || !doll.IsAlive) return;
             if (KillAtOnce)
             {

@@ -28,8 +28,8 @@ public static class DollBuilder
         foreach (var muscle in puppet.Muscles) Dress(world, muscle, settings, meshes);
 
         var marker = world.CreateObject("ForceMarker", root.Transform);
-        // Broken pieces fly away from the shooter and a little up, clear of the doll.
-        marker.Transform.Rotation = EngineMath.Euler(-30f, 0f, 0f);
+        // Broken pieces fly up and away from the shooter, clear of the doll.
+        marker.Transform.Rotation = EngineMath.Euler(-55f, 0f, 0f);
         marker.Transform.Position = root.Transform.TransformPoint(new Vector3(0f, 1f, 0f) * settings.Scale);
 
         var doll = root.AddComponent<EnemyDoll>();
