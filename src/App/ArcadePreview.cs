@@ -16,7 +16,7 @@ namespace Toybench.App;
 /// level 0 to 2) with the progress kept in memory and a stand-in finger that holds on the
 /// doll's left arm once the weapon is armed. ":stand" (or ":stand:N") drops the doll at once, so the round
 /// goes straight on to the stand and the coin popup; ":arm" (or ":arm:N") stops the clock just after the first
-/// part breaks off. Nothing is saved.
+/// part breaks off; ":menu:N" opens the menu's endless arcade before round 1 of level N. Nothing is saved.
 /// </summary>
 internal static class ArcadePreview
 {
@@ -27,7 +27,8 @@ internal static class ArcadePreview
         var parts = view.Split(':', StringSplitOptions.RemoveEmptyEntries);
         var stand = parts.Length > 0 && parts[0] == "stand";
         var freeze = parts.Length > 0 && parts[0] == "arm";
-        var levelText = stand || freeze ? (parts.Length > 1 ? parts[1] : "0") : (parts.Length > 0 ? parts[0] : "0");
+        var menu = parts.Length > 0 && parts[0] == "menu";
+        var levelText = stand || freeze || menu ? (parts.Length > 1 ? parts[1] : "0") : (parts.Length > 0 ? parts[0] : "0");
         if (!int.TryParse(levelText, out var level) || level is < 0 or > 2)
         {
             log.Warning($"[ArcadePreview] Level '{levelText}' is not 0, 1 or 2; showing level 0.");
@@ -36,10 +37,10 @@ internal static class ArcadePreview
 
         var store = new PreferencesStore(null, log);
         store.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        store.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "position", "Arcade");
+        store.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "position", menu ? "Menu" : "Arcade");
         store.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "coins", "250");
         // Past every assembly round, so the main loop goes straight on to the arcade.
-        store.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "puzzle_round", "99");
+        store.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "puzzle_round", menu ? "0" : "99");
         // Consent as already given, so the loader goes straight on to the game.
         store.SetInt(Framework.Consent.UserConsentManager.PlayerPrefsConsentKey, 1);
         world.Services.Set<IPreferencesStore>(store);
@@ -50,17 +51,22 @@ internal static class ArcadePreview
         var d = driver.AddComponent<Driver>();
         d.KillAtOnce = stand;
         d.FreezeAfterBreak = freeze;
+        d.OpenArcadeTab = menu;
         GameBoot.Start(world, resources);
     }
 
     private sealed class Driver : Component
     {
         private ArcadeInputHandler? _handler;
+        private Game.UI.UiState? _ui;
         private DollService? _dolls;
 
         private float _brokenFor = -1f;
 
         public bool KillAtOnce { get; set; }
+
+        /// <summary>Opens the menu's arcade tab once the menu shows.</summary>
+        public bool OpenArcadeTab { get; set; }
 
         /// <summary>Stops the clock a moment after the first part breaks, so a screenshot shows it flying off.</summary>
         public bool FreezeAfterBreak { get; set; }
@@ -68,6 +74,11 @@ internal static class ArcadePreview
         protected override void Update()
         {
             if (!Bind()) return;
+            if (OpenArcadeTab && _ui is { MenuState: Game.UI.UiState.MenuEnum.Main, GotoArcade: not null })
+            {
+                OpenArcadeTab = false;
+                _ui.GotoArcade();
+            }
             var doll = _dolls!.CurrentDoll;
             if (FreezeAfterBreak && doll != null && _brokenFor < 0)
             {
@@ -108,6 +119,7 @@ internal static class ArcadePreview
             if (container == null) return false;
             _handler = container.TryResolve<ArcadeInputHandler>();
             _dolls = container.TryResolve<DollService>();
+            _ui = container.TryResolve<Game.UI.UiState>();
             return _handler != null && _dolls != null;
         }
     }
