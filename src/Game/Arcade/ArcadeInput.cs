@@ -8,11 +8,17 @@ using Toybench.Game.UI;
 namespace Toybench.Game.Arcade;
 
 /// <summary>
-/// The arcade's touch area: a press on its own area arms the hold, a release anywhere ends it, and while it is
-/// held the pointer position goes out once per frame, in LateUpdate, through <see cref="UiState.ArcadeInputTick"/>.
-/// Starts disabled; while disabled its area takes no presses, so taps reach the UI and the game beneath it.
+/// The arcade's touch area: a press inside its area that no other UI element takes arms the hold, a release
+/// anywhere ends it, and while it is held the pointer position goes out once per frame, in LateUpdate,
+/// through <see cref="UiState.ArcadeInputTick"/>. Starts disabled.
 /// </summary>
-public sealed class ArcadeInput : Component, IPointerDownHandler
+/// <remarks>
+/// The area is not itself hit-testable: the game's tap waits ignore presses over hit-testable UI, and a
+/// hit-testable area over the whole screen would keep the tutorial hand from ever seeing its tap. So the
+/// press comes from the input service and is tested against the area and the UI here. A press and a release
+/// within one frame still make one tick, so a short tap fires exactly one shot.
+/// </remarks>
+public sealed class ArcadeInput : Component
 {
     private readonly Action<Vector2> _onPointerUp;
     private readonly Action<Vector2> _onPointerDown;
@@ -21,8 +27,7 @@ public sealed class ArcadeInput : Component, IPointerDownHandler
     private bool _isPointerDown;
     private bool _releaseAfterTick;
     private bool _subscribed;
-    private int _lastEventFrame = -1;
-    private bool _lastEventWasUp;
+    private int _downFrame = -1;
 
     public ArcadeInput()
     {
@@ -30,7 +35,7 @@ public sealed class ArcadeInput : Component, IPointerDownHandler
         _onPointerDown = OnInputPointerDown;
     }
 
-    /// <summary>The graphic whose area takes the presses; its hit test follows <see cref="Component.Enabled"/>.</summary>
+    /// <summary>The graphic whose screen rect is the touch area; none for the whole screen.</summary>
     public Graphic? TouchArea { get; set; }
 
     public bool IsPointerDown => _isPointerDown;
@@ -49,7 +54,6 @@ public sealed class ArcadeInput : Component, IPointerDownHandler
         _isPointerDown = false;
         _releaseAfterTick = false;
         Enabled = true;
-        if (TouchArea != null) TouchArea.RaycastTarget = true;
     }
 
     public void Disable()
@@ -57,28 +61,30 @@ public sealed class ArcadeInput : Component, IPointerDownHandler
         _isPointerDown = false;
         _releaseAfterTick = false;
         Enabled = false;
+    }
+
+    /// <summary>True when a press at <paramref name="screen"/> belongs to the touch area: inside it and on no other UI element.</summary>
+    public bool TakesPress(Vector2 screen)
+    {
+        if (World.Services.TryGet<EventSystem>(out var events) && events.IsPointerOverUi(screen)) return false;
+        if (TouchArea == null) return true;
+        var rt = TouchArea.RectTransform;
+        var canvas = rt.Canvas;
+        var rect = canvas != null ? canvas.CanvasToScreen(rt.CanvasRect) : rt.CanvasRect;
+        return rect.Contains(screen);
+    }
+
+    protected override void Awake()
+    {
         if (TouchArea != null) TouchArea.RaycastTarget = false;
     }
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData eventData)
-    {
-        if (!IsActiveAndEnabled) return;
-        _isPointerDown = true;
-        // The input service reports a frame's edges before the UI does: a release that already came this frame,
-        // after this press, ends the hold once the press has had its one tick.
-        _releaseAfterTick = _lastEventFrame == World.Time.FrameCount && _lastEventWasUp;
-    }
-
-    protected override void OnEnable()
-    {
-        if (TouchArea != null) TouchArea.RaycastTarget = true;
-        Subscribe();
-    }
+    protected override void OnEnable() => Subscribe();
 
     protected override void OnDisable()
     {
         _isPointerDown = false;
-        if (TouchArea != null) TouchArea.RaycastTarget = false;
+        _releaseAfterTick = false;
         Unsubscribe();
     }
 
@@ -96,33 +102,35 @@ public sealed class ArcadeInput : Component, IPointerDownHandler
         }
     }
 
-    private void OnInputPointerUp(Vector2 position)
-    {
-        _isPointerDown = false;
-        _releaseAfterTick = false;
-        _lastEventFrame = World.Time.FrameCount;
-        _lastEventWasUp = true;
-    }
-
     private void OnInputPointerDown(Vector2 position)
     {
-        _lastEventFrame = World.Time.FrameCount;
-        _lastEventWasUp = false;
+        if (!IsActiveAndEnabled || !TakesPress(position)) return;
+        _isPointerDown = true;
+        _releaseAfterTick = false;
+        _downFrame = World.Time.FrameCount;
+    }
+
+    private void OnInputPointerUp(Vector2 position)
+    {
+        if (!_isPointerDown) return;
+        // A release in the press's own frame ends the hold after that frame's tick, so the tap still shoots once.
+        if (_downFrame == World.Time.FrameCount) _releaseAfterTick = true;
+        else _isPointerDown = false;
     }
 
     private void Subscribe()
     {
         if (_subscribed || _input == null) return;
-        _input.OnPointerUp += _onPointerUp;
         _input.OnPointerDown += _onPointerDown;
+        _input.OnPointerUp += _onPointerUp;
         _subscribed = true;
     }
 
     private void Unsubscribe()
     {
         if (!_subscribed || _input == null) return;
-        _input.OnPointerUp -= _onPointerUp;
         _input.OnPointerDown -= _onPointerDown;
+        _input.OnPointerUp -= _onPointerUp;
         _subscribed = false;
     }
 }

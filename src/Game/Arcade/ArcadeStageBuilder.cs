@@ -118,7 +118,7 @@ public static class ArcadeStageBuilder
 
     private static ArcadeInput BuildTouchArea(World world)
     {
-        // Lowest of the canvases: the HUD and the menu's weapon list above it take their own presses.
+        // The whole screen, under every other canvas; presses that the HUD or the menu take do not arm it.
         var canvas = UiFactory.Canvas(world, "ArcadeInputCanvas", -100);
         var area = UiFactory.FillImage(canvas.GameObject, "ArcadeInput", new Color(1f, 1f, 1f, 0f));
         var input = area.GameObject.AddComponent<ArcadeInput>();

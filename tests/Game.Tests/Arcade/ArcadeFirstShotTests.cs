@@ -7,7 +7,7 @@ namespace Toybench.Game.Tests.Arcade;
 public sealed class ArcadeFirstShotTests
 {
     [Fact]
-    public void TheLevelArcadeReportsItsFirstShotOnceAndHidesTheHint()
+    public void TheLevelArcadeReportsItsFirstShotOnceAndHidesTheHintAndTheTutorialHand()
     {
         var f = new ArcadeSceneFixture(level: 0);
         var ui = f.Get<UiState>();
@@ -17,6 +17,9 @@ public sealed class ArcadeFirstShotTests
         f.Signals.Subscribe<ArcadeShot>(_ => shots++);
         f.Host.RunUntil(() => f.Handler.ActiveWeapon != null, 300, "armed");
         ui.HintState = UiState.HintEnum.Arcade;
+        Assert.NotNull(ui.TutorialPointerPosition);
+        // The hand starts listening for its tap a frame after it shows.
+        f.Host.Step(3);
 
         f.Host.Pointer.Press(new Vector2(270, 930));
         f.Host.StepSeconds(2f);
@@ -25,5 +28,6 @@ public sealed class ArcadeFirstShotTests
         Assert.True(shots > 2);
         Assert.Equal(["blaster"], first);
         Assert.Equal(UiState.HintEnum.Hidden, ui.HintState);
+        Assert.Null(ui.TutorialPointerPosition);
     }
 }

@@ -66,34 +66,47 @@ public sealed class ArcadeInputTests
         var f = new Fixture();
         f.Input.Enable();
 
-        f.Host.Pointer.Press(new Vector2(270, 400));
+        f.Fake.PointerDown(new Vector2(270, 400));
         f.Host.Step(5);
         Assert.Equal(5, f.Ticks.Count);
-        f.Host.Pointer.Release();
         f.Fake.PointerUp(new Vector2(270, 400));
         f.Host.Step(3);
         Assert.Equal(5, f.Ticks.Count);
 
-        f.Host.Pointer.Press(new Vector2(270, 860));
+        f.Fake.PointerDown(new Vector2(270, 860));
         f.Host.Step(3);
         Assert.Equal(5, f.Ticks.Count);
         Assert.False(f.Input.IsPointerDown);
     }
 
     [Fact]
-    public void WhileDisabledItsAreaTakesNoPressesSoTheyReachWhatLiesBeneath()
+    public void APressAndAReleaseInOneFrameTickOnceAndDoNotLeaveTheTriggerHeld()
+    {
+        var f = new Fixture();
+        f.Input.Enable();
+
+        f.Fake.PointerDown(new Vector2(270, 400));
+        f.Fake.PointerUp(new Vector2(270, 400));
+        f.Host.Step(4);
+
+        Assert.Single(f.Ticks);
+        Assert.False(f.Input.IsPointerDown);
+    }
+
+    [Fact]
+    public void ItsAreaIsNeverHitTestableSoTapWaitsStillSeePressesOnIt()
     {
         var f = new Fixture();
         var events = f.Host.World.Services.Get<EventSystem>();
-
-        Assert.False(events.IsPointerOverUi(new Vector2(270, 400)));
         f.Input.Enable();
-        Assert.True(events.IsPointerOverUi(new Vector2(270, 400)));
-        f.Input.Disable();
-        f.Host.Pointer.Press(new Vector2(270, 400));
-        f.Host.Step(3);
+        f.Host.Step();
 
-        Assert.Empty(f.Ticks);
         Assert.False(events.IsPointerOverUi(new Vector2(270, 400)));
+        Assert.True(f.Input.TakesPress(new Vector2(270, 400)));
+        Assert.False(f.Input.TakesPress(new Vector2(270, 860)));
+        f.Input.Disable();
+        f.Fake.PointerDown(new Vector2(270, 400));
+        f.Host.Step(3);
+        Assert.Empty(f.Ticks);
     }
 }
