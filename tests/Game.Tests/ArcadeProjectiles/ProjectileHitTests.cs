@@ -29,6 +29,9 @@ public sealed class ProjectileHitTests
         Assert.InRange(p.HitEffect.Transform.Position.Z, 2.4f, 2.7f);
         Assert.False(p.ProjectileRoot!.GameObject.ActiveSelf);
         Assert.False(p.MoveTween!.IsActive);
+        f.Host.StepSeconds(p.SpentLifetime + 0.1f);
+        Assert.True(p.IsDestroyed);
+        Assert.True(p.HitEffect.IsDestroyed);
     }
 
     [Fact]
