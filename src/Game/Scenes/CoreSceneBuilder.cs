@@ -47,6 +47,7 @@ public sealed partial class CoreSceneBuilder
         BuildLight();
         BuildEnvironment();
         BuildMarkers();
+        AssemblyStageBuilder.Build(_scene, _content.Levels);
     }
 
     private void BuildContext()
