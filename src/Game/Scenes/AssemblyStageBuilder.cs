@@ -58,7 +58,7 @@ public static class AssemblyStageBuilder
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(markers);
         ArgumentNullException.ThrowIfNull(levels);
-        assets ??= AssemblyStageAssets.Load(world.Services.TryGet<ResourceStore>(out var store) ? store : null, world.Log);
+        assets ??= AssemblyStageAssets.Load(Store(world), world.Log);
         installer?.SettingsObjects.AddRange(assets.All);
         var layer = assets.Project.ScreenshotLayer;
         // Only the hint camera sees the piece copy of the picture.
@@ -128,7 +128,7 @@ public static class AssemblyStageBuilder
         {
             var go = gridObject.AddChild($"Cell {x},{y}");
             go.Transform.LocalPosition = new Vector3((x - (size.X - 1) * 0.5f) * cellSize, 0.012f, (y - (size.Y - 1) * 0.5f) * cellSize);
-            go.AddComponent<BoxCollider>().Size = new Vector3(cellSize * 0.98f, 0.04f, cellSize * 0.98f);
+            go.AddComponent<BoxCollider>().Size = new Vector3(cellSize, 0.04f, cellSize);
             var counter = go.AddChild("CounterAnchor");
             counter.Transform.LocalPosition = new Vector3(cellSize * 0.3f, 0.02f, -cellSize * 0.32f);
             var cell = go.AddComponent<Cell>();
@@ -248,6 +248,11 @@ public static class AssemblyStageBuilder
         parts.PackShaking = shaking;
         parts.PackOpeningStage = stage;
     }
+
+    // The game's boot registers its store as the world's resource source.
+    private static ResourceStore? Store(World world) =>
+        world.Services.TryGet<ResourceStore>(out var store) ? store
+        : world.Services.TryGet<Engine.DI.IResourceSource>(out var source) ? source as ResourceStore : null;
 
     private static GameObject AddChild(this GameObject parent, string name) => parent.World.CreateObject(name, parent.Transform);
 
