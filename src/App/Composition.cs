@@ -28,6 +28,11 @@ if (scene != null && (scene == HudPreview.Prefix || scene.StartsWith(HudPreview.
             HudPreview.Build(host.World, scene.Length > HudPreview.Prefix.Length ? scene[(HudPreview.Prefix.Length + 1)..] : "box", log);
             return;
         }
+        if (scene != null && (scene == AssemblyPreview.Prefix || scene.StartsWith(AssemblyPreview.Prefix + ":", StringComparison.Ordinal)))
+        {
+            AssemblyPreview.Build(host, resources, scene.Length > AssemblyPreview.Prefix.Length ? scene[(AssemblyPreview.Prefix.Length + 1)..] : "");
+            return;
+        }
         if (scene == "demo")
         {
             DemoScene.Build(host.World);

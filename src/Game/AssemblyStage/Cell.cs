@@ -50,7 +50,7 @@ public sealed class Cell : Component
         if (Window == null) return;
         var label = Window.GetLabel(this, (UiWorldRoot ?? CenterMarker ?? Transform).Position);
         var show = _currentQuantity > 0;
-        label.GameObject.SetActive(show);
+        Window.LabelRoot(label).GameObject.SetActive(show);
         // The text is made again only when the count changed.
         if (show && _shownQuantity != _currentQuantity)
         {

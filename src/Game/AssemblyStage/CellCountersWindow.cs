@@ -33,7 +33,7 @@ public sealed class CellCountersWindow : TarvelWindow
             label = LabelPrefab != null
                 ? World.Instantiate(LabelPrefab, InstancesContainer ?? Transform)
                 : DefaultLabel(InstancesContainer ?? Transform);
-            var rt = label.GetComponent<RectTransform>() ?? label.GameObject.AddComponent<RectTransform>();
+            var rt = LabelRoot(label);
             rt.AnchorMin = Vector2.Zero;
             rt.AnchorMax = Vector2.Zero;
             _instancedLabels[cell] = label;
@@ -56,9 +56,18 @@ public sealed class CellCountersWindow : TarvelWindow
         _instancedLabels.Clear();
     }
 
+    /// <summary>The object of a label that is placed and shown: the template's root, under the container.</summary>
+    public RectTransform LabelRoot(Text label)
+    {
+        var container = InstancesContainer ?? Transform;
+        var t = label.Transform;
+        while (t.Parent != null && t.Parent != container) t = t.Parent;
+        return t.GameObject.GetComponent<RectTransform>() ?? t.GameObject.AddComponent<RectTransform>();
+    }
+
     private void Place(Text label, Vector3 worldPosition)
     {
-        var rt = label.GetComponent<RectTransform>()!;
+        var rt = LabelRoot(label);
         var canvas = GetComponentInParent<Canvas>(includeInactive: true);
         var camera = Camera.Main(World);
         if (camera == null) return;

@@ -42,6 +42,7 @@ public sealed class AssemblyAutopilot : IFrameHook
     private PackOpeningStage? _packs;
     private AssemblyStageService? _assembly;
     private GridElements? _grid;
+    private Toybench.Game.AssemblyHints.HintsRenderer? _hints;
     private int _dragFrame = -1;
     private bool _releaseNext;
     private float _wait;
@@ -130,6 +131,7 @@ public sealed class AssemblyAutopilot : IFrameHook
         _ui = ui;
         _packs = _world.Scenes.FindObjectOfType<PackOpeningStage>(includeInactive: true);
         _grid = _world.Scenes.FindObjectOfType<GridElements>(includeInactive: true);
+        _hints = _world.Scenes.FindObjectOfType<Toybench.Game.AssemblyHints.HintsRenderer>(includeInactive: true);
         if (container.TryResolve<AssemblyStageService>(out var assembly)) _assembly = assembly;
         if (container.TryResolve<SignalBus>(out var bus)) bus.Subscribe<PuzzleCombinationCollision>(OnCombination);
         return true;
@@ -162,14 +164,14 @@ public sealed class AssemblyAutopilot : IFrameHook
     private float FreezeDelay => FreezeAt switch
     {
         Moment.PartsInFlight => 0.55f,
-        Moment.GridWithHint => 0.6f,
+        Moment.GridWithHint => 0.3f,
         _ => 1.4f,
     };
 
     private bool Reached() => FreezeAt switch
     {
         Moment.PartsInFlight => _packs?.PackShaking?.PuzzleInstance != null,
-        Moment.GridWithHint => _assembly?.Current is { CurrentIndex: >= 2 },
+        Moment.GridWithHint => _assembly?.Current is { CurrentIndex: >= 1 } c && _hints != null && _hints.RenderCount > c.CurrentIndex,
         Moment.Combined => _combinations >= 2,
         _ => false,
     };

@@ -38,7 +38,10 @@ public static class AssemblyStageBuilder
     /// <summary>Where the hint rig stands: the piece copy is put at the world origin.</summary>
     public static readonly Vector3 HintRigPosition = Vector3.Zero;
 
-    private static readonly Vector3 PackSize = new(0.3f, 0.05f, 0.36f);
+    /// <summary>Where the model copy stands while a round is rebuilt on it.</summary>
+    public static readonly Vector3 TargetModelPosition = new(CoreSceneBuilder.GridCenter.X, CoreSceneBuilder.TableTop + 0.3f, 0.68f);
+
+    private static readonly Vector3 PackSize = new(0.24f, 0.04f, 0.28f);
     private static readonly Color StripColor = new(1f, 0.95f, 0.8f);
 
     /// <summary>Builds into the scene being built; finds its markers, the game installer and the main camera among its roots.</summary>
@@ -144,7 +147,9 @@ public static class AssemblyStageBuilder
     private static TargetModel BuildTargetModel(World world, GameObject root, CoreMarkers markers, AssemblyStageAssets assets)
     {
         var go = root.AddChild("TargetModel");
-        go.Transform.PlaceAt(markers.AssemblyRoundMarker);
+        // Behind the grid on the table, where the assembly shot has room above the grid.
+        go.Transform.Position = TargetModelPosition;
+        go.Transform.Rotation = markers.AssemblyRoundMarker.Rotation;
         var model = go.AddComponent<TargetModel>();
         model.Settings = assets.Assembly;
         model.HologramMaterial = new Material(new Color(0.3f, 0.85f, 1f, 0.5f), RenderMode.Hologram) { Name = "Hologram", Unlit = true };
