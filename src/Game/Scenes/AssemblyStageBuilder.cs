@@ -152,7 +152,11 @@ public static class AssemblyStageBuilder
         go.Transform.Rotation = markers.AssemblyRoundMarker.Rotation;
         var model = go.AddComponent<TargetModel>();
         model.Settings = assets.Assembly;
-        model.HologramMaterial = new Material(new Color(0.3f, 0.85f, 1f, 0.5f), RenderMode.Hologram) { Name = "Hologram", Unlit = true };
+        model.HologramMaterial = new Material(new Color(0.25f, 0.8f, 1f, 0.85f), RenderMode.Hologram)
+        {
+            Name = "Hologram",
+            Emission = new Color(0.08f, 0.3f, 0.45f),
+        };
         return model;
     }
 

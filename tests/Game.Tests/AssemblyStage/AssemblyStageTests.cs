@@ -40,6 +40,28 @@ public sealed class AssemblyStageTests
     }
 
     [Fact]
+    public void The_target_shows_as_a_hologram_with_its_picture_until_installed_then_in_its_own_material()
+    {
+        var (f, _) = Start(TestLevels.Singles("a", "b"));
+        var target = f.Parts.TargetModel.PuzzleInstance!.Rounds[0].AssemblyOrder[0];
+        var renderer = target.GetComponentInChildren<Toybench.Engine.Rendering.MeshRenderer>(includeInactive: true)!;
+        f.Step();
+
+        Assert.Same(f.Parts.TargetModel.HologramMaterial, renderer.Material);
+        Assert.True(target.GameObject.ActiveSelf);
+        Assert.Same(target.Transform, f.Parts.TargetModel.TargetLocation);
+        Assert.Equal(1, f.Parts.Hints.RenderCount);
+        Assert.Null(f.Parts.Hints.CurrentCopy);
+        Assert.False(f.Parts.Hints.GameObject.ActiveSelf);
+
+        f.TapItemOf(f.Service.Current!.AssemblyOrder[0]);
+        f.Step(40);
+        Assert.True(target.GameObject.ActiveSelf);
+        Assert.Equal(Toybench.Engine.Rendering.RenderMode.Opaque, renderer.Material!.Mode);
+        Assert.Equal(2, f.Parts.Hints.RenderCount);
+    }
+
+    [Fact]
     public void A_killed_recoil_leaves_no_install_running()
     {
         var (f, signals) = Start(TestLevels.Singles("a", "b", "c"));
