@@ -26,9 +26,6 @@ public sealed class MenuTableBox : Component
     /// </summary>
     public void SetTexture(Material? material)
     {
-        _renderers.Clear();
-        GameObject.GetComponentsInChildren(_renderers, includeInactive: true);
-        if (material == null) return;
-        foreach (var r in _renderers) r.Material = material;
+        BoxMaterials.Apply(GameObject, material, _renderers);
     }
 }

@@ -44,6 +44,7 @@ public sealed class AssemblyAutopilot : IFrameHook
     private GridElements? _grid;
     private Toybench.Game.AssemblyHints.HintsRenderer? _hints;
     private int _dragFrame = -1;
+    private bool _holding;
     private bool _releaseNext;
     private float _wait;
     private float _freezeClock = -1f;
@@ -95,6 +96,23 @@ public sealed class AssemblyAutopilot : IFrameHook
         if (ui.MenuState == UiState.MenuEnum.Main)
         {
             ui.GotoGameplay?.Invoke();
+            _wait = TapPause;
+            return;
+        }
+        // The box opens while held: keep the finger down until its hint goes.
+        if (ui.HintState == UiState.HintEnum.OpenBox)
+        {
+            if (!_holding)
+            {
+                _pointer.Press(new Vector2(ScreenWidth * 0.5f, ScreenHeight * 0.5f));
+                _holding = true;
+            }
+            return;
+        }
+        if (_holding)
+        {
+            _pointer.Release();
+            _holding = false;
             _wait = TapPause;
             return;
         }
