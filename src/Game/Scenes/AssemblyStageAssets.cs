@@ -40,6 +40,11 @@ public sealed class AssemblyStageAssets
         Assembly.Sanitize(log.Warning);
         PackOpening.Sanitize(log.Warning);
         Combination.Sanitize(log.Warning);
+        if (Project.ScreenshotLayer is < 0 or > 31)
+        {
+            log.Warning($"{ProjectSettings.Path}: ScreenshotLayer {Project.ScreenshotLayer} is not a layer (0 to 31); using 20.");
+            Project.ScreenshotLayer = 20;
+        }
     }
 
     private static T LoadOr<T>(ResourceStore? store, ILog log, string path, T fallback)

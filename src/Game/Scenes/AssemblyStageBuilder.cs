@@ -133,7 +133,7 @@ public static class AssemblyStageBuilder
             go.Transform.LocalPosition = new Vector3((x - (size.X - 1) * 0.5f) * cellSize, 0.012f, (y - (size.Y - 1) * 0.5f) * cellSize);
             go.AddComponent<BoxCollider>().Size = new Vector3(cellSize, 0.04f, cellSize);
             var counter = go.AddChild("CounterAnchor");
-            counter.Transform.LocalPosition = new Vector3(cellSize * 0.3f, 0.02f, -cellSize * 0.32f);
+            counter.Transform.LocalPosition = new Vector3(0f, 0.02f, -cellSize * 0.32f);
             var cell = go.AddComponent<Cell>();
             cell.CenterMarker = go.Transform;
             cell.UiWorldRoot = counter.Transform;
