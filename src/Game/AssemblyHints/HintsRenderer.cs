@@ -1,3 +1,4 @@
+using Toybench.Game.GameplayMachine;
 using System.Collections;
 using System.Numerics;
 using Toybench.Engine.Core;
@@ -33,7 +34,7 @@ public sealed class HintsRenderer : Component
         set => _marginFactor = value >= 0 && float.IsFinite(value) ? value : 0f;
     }
 
-    public ProjectSettings Project { get; set; } = new();
+    public ProjectSettings Project { get; set; } = new() { ScreenshotLayer = 20, TapHaptic = Events.HapticPreset.Selection };
 
     /// <summary>How many pictures were asked for; one per target.</summary>
     public int RenderCount { get; private set; }

@@ -2,6 +2,8 @@ using Toybench.Engine.Logging;
 using Toybench.Engine.Resources;
 using Toybench.Game.AssemblyHints;
 using Toybench.Game.AssemblyStage;
+using Toybench.Game.Events;
+using Toybench.Game.GameplayMachine;
 using Toybench.Game.PackageOpeningStage;
 using Toybench.Game.RoundsCombination;
 
@@ -16,7 +18,10 @@ public sealed class AssemblyStageAssets
 
     public RoundsCombinationSettings Combination { get; init; } = new();
 
-    public ProjectSettings Project { get; init; } = new();
+    /// <summary>The game's project settings (the hint layer); the same asset the scene's content holds.</summary>
+    public ProjectSettings Project { get; init; } = new() { ScreenshotLayer = DefaultScreenshotLayer, TapHaptic = HapticPreset.Selection };
+
+    public const int DefaultScreenshotLayer = 20;
 
     public IReadOnlyList<object> All => [Assembly, PackOpening, Combination, Project];
 
@@ -29,7 +34,7 @@ public sealed class AssemblyStageAssets
             Assembly = LoadOr(store, log, AssemblyStageSettings.Path, new AssemblyStageSettings()),
             PackOpening = LoadOr(store, log, PackOpeningSettings.Path, new PackOpeningSettings()),
             Combination = LoadOr(store, log, RoundsCombinationSettings.Path, new RoundsCombinationSettings()),
-            Project = LoadOr(store, log, ProjectSettings.Path, new ProjectSettings()),
+            Project = LoadOr(store, log, ProjectSettings.Path, new ProjectSettings { ScreenshotLayer = DefaultScreenshotLayer, TapHaptic = HapticPreset.Selection }),
         };
         assets.Sanitize(log);
         return assets;
@@ -40,11 +45,6 @@ public sealed class AssemblyStageAssets
         Assembly.Sanitize(log.Warning);
         PackOpening.Sanitize(log.Warning);
         Combination.Sanitize(log.Warning);
-        if (Project.ScreenshotLayer is < 0 or > 31)
-        {
-            log.Warning($"{ProjectSettings.Path}: ScreenshotLayer {Project.ScreenshotLayer} is not a layer (0 to 31); using 20.");
-            Project.ScreenshotLayer = 20;
-        }
     }
 
     private static T LoadOr<T>(ResourceStore? store, ILog log, string path, T fallback)
