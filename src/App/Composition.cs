@@ -35,6 +35,11 @@ internal static class Composition
             ArcadePreview.Build(host.World, resources, scene.Length > ArcadePreview.Prefix.Length ? scene[(ArcadePreview.Prefix.Length + 1)..] : "0", log);
             return;
         }
+        if (scene != null && (scene == AssemblyPreview.Prefix || scene.StartsWith(AssemblyPreview.Prefix + ":", StringComparison.Ordinal)))
+        {
+            AssemblyPreview.Build(host, resources, scene.Length > AssemblyPreview.Prefix.Length ? scene[(AssemblyPreview.Prefix.Length + 1)..] : "");
+            return;
+        }
         if (scene == "demo")
         {
             DemoScene.Build(host.World);
