@@ -3,12 +3,13 @@ using Toybench.Engine.Prefs;
 using Toybench.Engine.Raylib;
 using Toybench.Engine.Resources;
 using Toybench.Engine.Storage;
+using Toybench.Game.Scenes;
 
 namespace Toybench.App;
 
 /// <summary>
-/// What the executable runs in the window: the stores of the data folder and the resources, then the
-/// scenes. Until the game boots from here it builds the engine's demo scene.
+/// What the executable runs in the window: the stores of the data folder and the resources, then the game
+/// from its "Loader" scene (which switches to "Core").
 /// </summary>
 internal static class Composition
 {
@@ -18,15 +19,21 @@ internal static class Composition
         var prefs = PreferencesStore.Open(data, log);
         host.World.Services.Set<IPreferencesStore>(prefs);
         host.World.Services.Set(prefs);
-        host.World.Services.Set(ResourceStore.CreateDefault(log));
+        var resources = ResourceStore.CreateDefault(log);
+        host.World.Services.Set(resources);
         // Closing the window must not lose what the game wrote since its last flush.
         host.Quitting += prefs.Save;
-        if (scene != null && (scene == HudPreview.Prefix || scene.StartsWith(HudPreview.Prefix + ":", StringComparison.Ordinal)))
+if (scene != null && (scene == HudPreview.Prefix || scene.StartsWith(HudPreview.Prefix + ":", StringComparison.Ordinal)))
         {
             HudPreview.Build(host.World, scene.Length > HudPreview.Prefix.Length ? scene[(HudPreview.Prefix.Length + 1)..] : "box", log);
             return;
         }
-        if (scene != null) log.Warning($"Unknown scene '{scene}'; showing the demo scene.");
-        DemoScene.Build(host.World);
+        if (scene == "demo")
+        {
+            DemoScene.Build(host.World);
+            return;
+        }
+        if (scene != null) log.Warning($"Unknown scene '{scene}'; starting the game.");
+        GameBoot.Start(host.World, resources);
     }
 }

@@ -1,0 +1,24 @@
+using Toybench.Engine.Core;
+
+namespace Toybench.Engine.Cameras;
+
+/// <summary>
+/// A placed shot: its object's world pose and a lens. While active and enabled it is live for the brain;
+/// the live camera of highest <see cref="Priority"/> wins, and among equals the one activated last.
+/// </summary>
+public sealed class VirtualCamera : Component
+{
+    public int Priority { get; set; } = 10;
+
+    /// <summary>Vertical field of view in degrees given to the output camera.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Sequence number of the last activation; orders equal priorities.</summary>
+    internal long ActivationOrder { get; set; }
+
+    public CameraPose Pose => new(Transform.Position, Transform.Rotation, FieldOfView);
+
+    protected internal override void OnEnable() => VirtualCameraRegistry.Of(World).Add(this);
+
+    protected internal override void OnDisable() => VirtualCameraRegistry.Of(World).Remove(this);
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Toybench.Engine.Core;
+using Toybench.Engine.Rendering;
+
+namespace Toybench.Game.Puzzle;
+
+/// <summary>
+/// One part of a model. Its look is the first mesh and mesh renderer among its children (itself included),
+/// found on first use and kept.
+/// </summary>
+public class PuzzlePiece : Component
+{
+    private MeshFilter? _meshHolder;
+    private MeshRenderer? _renderer;
+    private Material? _casheMaterial;
+    private bool _materialCached;
+
+    /// <summary>Position relative to its grid item.</summary>
+    public Vector3 GridOffset { get; set; }
+
+    public Quaternion GridRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>Model rotation that shows this piece to the player when it is installed.</summary>
+    public Quaternion PlacementRotation { get; set; } = Quaternion.Identity;
+
+    public OffsetDirection OffsetDir { get; set; } = OffsetDirection.ZPlus;
+
+    public float LocalScaleOnGrid { get; set; } = 1f;
+
+    public virtual Mesh? Mesh => MeshHolder?.Mesh;
+
+    public virtual Transform? MeshTransform => MeshHolder?.Transform;
+
+    /// <summary>World bounds of the piece's renderer; an empty box at the piece when it has none.</summary>
+    public virtual Bounds Bounds => Renderer is { } r ? Bounds.OfRenderer(r) : new Bounds(Transform.Position, Vector3.Zero);
+
+    /// <summary>The renderer's own material (made its own on first read, so changing it touches no other piece).</summary>
+    public virtual Material? Material
+    {
+        get => Renderer?.OwnMaterial;
+        set
+        {
+            if (Renderer is { } r) r.Material = value;
+        }
+    }
+
+    private MeshFilter? MeshHolder =>
+        _meshHolder is { IsDestroyed: false } ? _meshHolder : _meshHolder = GetComponentInChildren<MeshFilter>(includeInactive: true);
+
+    private MeshRenderer? Renderer =>
+        _renderer is { IsDestroyed: false } ? _renderer : _renderer = GetComponentInChildren<MeshRenderer>(includeInactive: true);
+
+    /// <summary>Shows another material (the hologram); the first call remembers the piece's own for <see cref="ResetMaterial"/>.</summary>
+    public void SetMaterial(Material material)
+    {
+        if (!_materialCached)
+        {
+            _casheMaterial = Material;
+            _materialCached = true;
+        }
+        Material = material;
+    }
+
+    /// <summary>Back to the material from before the first <see cref="SetMaterial"/>; nothing when it was never called.</summary>
+    public void ResetMaterial()
+    {
+        if (_materialCached) Material = _casheMaterial;
+    }
+
+    public virtual void SetFinalView() { }
+}

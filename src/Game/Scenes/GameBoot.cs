@@ -1,0 +1,42 @@
+using Toybench.Engine.Application;
+using Toybench.Engine.Core;
+using Toybench.Engine.DI;
+using Toybench.Engine.Haptics;
+using Toybench.Engine.Resources;
+using Toybench.Engine.Routines;
+using Toybench.Engine.Tweening;
+using Toybench.Framework.Foundation;
+using Toybench.Game.Content;
+
+namespace Toybench.Game.Scenes;
+
+/// <summary>
+/// Gets a world ready to run the game and starts it: the world's routine runner, tweens, application service
+/// and haptics (each only when the host has not set one), the level content and the scene's tunings read and
+/// checked, "Loader" and "Core" added to the build list, and "Loader" loaded. The start-up flow then switches to "Core".
+/// </summary>
+public static class GameBoot
+{
+    /// <exception cref="ResourceException">A level or a settings file is missing or breaks a rule; the message names the file and the field.</exception>
+    public static CoreSceneContent Start(World world, ResourceStore resources, ModuleSearcher? modules = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(resources);
+        var services = world.Services;
+        if (!services.TryGet<RoutineRunner>(out _)) RoutineRunner.Install(world);
+        if (!services.TryGet<TweenManager>(out _)) _ = new TweenManager(world);
+        if (!services.TryGet<ApplicationService>(out _)) ApplicationService.Install(world);
+        if (!services.TryGet<HapticsService>(out _)) HapticsService.Install(world);
+        if (!services.TryGet<IResourceSource>(out _)) services.Set<IResourceSource>(resources);
+
+        var levels = LevelsCollection.Load(resources, world.Log);
+        var settings = resources.TryLoad<CoreSceneSettings>(CoreSceneSettings.Path, out var loaded) ? loaded : new CoreSceneSettings();
+        settings.Sanitize(world.Log.Warning);
+        var content = new CoreSceneContent(levels, settings);
+
+        world.Scenes.AddToBuild(SceneNames.Loader, scene => LoaderScene.Build(scene, modules));
+        CoreSceneBuilder.Register(world, content);
+        world.Scenes.LoadSceneAsync(SceneNames.Loader);
+        return content;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Text.Json.Nodes;
+using Toybench.Engine.Hosting;
+using Toybench.Engine.Logging;
+using Toybench.Engine.Resources;
+using Toybench.Game.Content;
+
+namespace Toybench.Game.Tests.Content;
+
+public sealed class LevelValidatorTests
+{
+    private const string BrokenPath = "Levels/Broken";
+
+    public static TheoryData<string, string, string> BrokenFiles => new()
+    {
+        // case, mutation (applied to a copy of the blaster), field the error must name
+        { "no reward", "CoinsReward=0", "CoinsReward" },
+        { "empty analytics name", "AnalyticsName=\"\"", "AnalyticsName" },
+        { "one round only", "drop Rounds[1]", "Rounds" },
+        { "assembly order leaves a piece out", "drop Rounds[0].AssemblyOrder[2]", "Rounds[0].AssemblyOrder" },
+        { "assembly order names a stranger", "Rounds[0].AssemblyOrder[0]=\"Nope\"", "Rounds[0].AssemblyOrder[0]" },
+        { "assembly order names a piece twice", "Rounds[0].AssemblyOrder[1]=\"Body\"", "Rounds[0].AssemblyOrder[1]" },
+        { "grid item of zero width", "Rounds[0].GridItems[0].Size=[0,1]", "Rounds[0].GridItems[0].Size" },
+        { "grid item wider than the grid", "Rounds[0].GridItems[0].Size=[5,1]", "Rounds[0].GridItems[0].Size" },
+        { "grid items that do not pack", "Rounds[0].GridItems[0].Size=[4,2]", "Rounds[0].GridItems" },
+        { "piece in two grid items", "Rounds[0].GridItems[1].Pieces[0]=\"Body\"", "Rounds[0].GridItems[1].Pieces[0]" },
+        { "unlike pieces stacked together", "Rounds[1].Pieces[4].Shapes[0].Shape=\"Box\"", "Rounds[1].GridItems[3].Pieces[1]" },
+        { "duplicate piece name", "Rounds[1].Pieces[0].Name=\"Body\"", "Rounds[1].Pieces[0].Name" },
+        { "too few pieces", "drop Rounds[0].Pieces[2]", "Rounds[0].Pieces" },
+        { "piece without shapes", "Rounds[0].Pieces[0].Shapes=[]", "Rounds[0].Pieces[0].Shapes" },
+        { "flat shape", "Rounds[0].Pieces[0].Shapes[0].Scale=[1,0,1]", "Rounds[0].Pieces[0].Shapes[0].Scale" },
+        { "zero grid scale", "Rounds[0].Pieces[1].LocalScaleOnGrid=0", "Rounds[0].Pieces[1].LocalScaleOnGrid" },
+        { "offset direction out of range", "Rounds[0].Pieces[1].OffsetDir=9", "Rounds[0].Pieces[1].OffsetDir" },
+        { "one paint round only", "drop PaintRounds[1]", "PaintRounds" },
+        { "paint round names a stranger", "PaintRounds[0].Pieces[0]=\"Nope\"", "PaintRounds[0].Pieces[0]" },
+        { "piece painted twice", "PaintRounds[1].Pieces[0]=\"Body\"", "PaintRounds[1].Pieces[0]" },
+        { "weapon that never kills", "Weapon.HitsToKill=0", "Weapon.HitsToKill" },
+        { "projectile of nothing", "Weapon.Projectile=[]", "Weapon.Projectile" },
+        { "no stand", "Stand=[]", "Stand" },
+        { "negative approach", "Rounds[1].ToCombinationOffsetLen=-1", "Rounds[1].ToCombinationOffsetLen" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void ABrokenLevelIsRejectedNamingTheFileAndTheField(string @case, string mutation, string field)
+    {
+        var json = ContentFixture.LevelJson("Blaster");
+        Mutate(json, mutation);
+        var host = new HeadlessHost();
+        var store = new ResourceStore(null, host.Log);
+        store.RegisterJson(BrokenPath, json.ToJsonString());
+
+        var errors = LevelContentValidator.Validate(BrokenPath, store.Load<LevelData>(BrokenPath));
+
+        var error = Assert.Single(errors, e => e.Field == field);
+        Assert.Equal(BrokenPath, error.ResourcePath);
+        Assert.Contains(BrokenPath, error.Message);
+        Assert.Contains(field, error.Message);
+        Assert.False(string.IsNullOrEmpty(@case));
+    }
+
+    [Fact]
+    public void TheUntouchedCopyPasses()
+    {
+        var host = new HeadlessHost();
+        var store = new ResourceStore(null, host.Log);
+        store.RegisterJson(BrokenPath, ContentFixture.LevelJson("Blaster").ToJsonString());
+        Assert.Empty(LevelContentValidator.Validate(BrokenPath, store.Load<LevelData>(BrokenPath)));
+    }
+
+    [Fact]
+    public void LoadingReportsEveryProblemAndThrowsNamingTheFirst()
+    {
+        var host = new HeadlessHost();
+        var store = new ResourceStore(null, host.Log);
+        var bad = ContentFixture.LevelJson("Blaster");
+        Mutate(bad, "CoinsReward=0");
+        Mutate(bad, "Weapon.HitsToKill=0");
+        store.RegisterJson("Levels/A", ContentFixture.LevelJson("Rifle").ToJsonString());
+        store.RegisterJson("Levels/B", bad.ToJsonString());
+        store.RegisterJson("Levels/C", "{ \"CoinsReward\": \"many\" }");
+        store.RegisterJson(LevelsCollection.ListPath, "{ \"Levels\": [\"Levels/A\", \"Levels/B\", \"Levels/C\"] }");
+
+        var e = Assert.Throws<ResourceException>(() => LevelsCollection.Load(store, host.Log));
+
+        Assert.Equal("Levels/B", e.ResourcePath);
+        Assert.Equal("CoinsReward", e.Field);
+        var errors = host.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Equal(3, errors.Count);
+        Assert.Contains(errors, m => m.Contains("Levels/B") && m.Contains("Weapon.HitsToKill"));
+        Assert.Contains(errors, m => m.Contains("Levels/C") && m.Contains("CoinsReward"));
+    }
+
+    [Fact]
+    public void AListOfFewerThanThreeLevelsIsRejected()
+    {
+        var host = new HeadlessHost();
+        var store = new ResourceStore(null, host.Log);
+        store.RegisterJson("Levels/A", ContentFixture.LevelJson("Rifle").ToJsonString());
+        store.RegisterJson(LevelsCollection.ListPath, "{ \"Levels\": [\"Levels/A\"] }");
+
+        var e = Assert.Throws<ResourceException>(() => LevelsCollection.Load(store, host.Log));
+        Assert.Equal(LevelsCollection.ListPath, e.ResourcePath);
+        Assert.Equal("Levels", e.Field);
+    }
+
+    // "a.b[1].c=<json>" sets a value, "drop a.b[1]" removes an array element.
+    private static void Mutate(JsonObject root, string mutation)
+    {
+        var drop = mutation.StartsWith("drop ");
+        var path = drop ? mutation[5..] : mutation[..mutation.IndexOf('=')];
+        var steps = path.Replace("]", "").Split('.', '[');
+        JsonNode parent = root;
+        for (var i = 0; i < steps.Length - 1; i++) parent = Step(parent, steps[i]);
+        var last = steps[^1];
+        if (drop)
+        {
+            parent.AsArray().RemoveAt(int.Parse(last));
+            return;
+        }
+        var value = JsonNode.Parse(mutation[(mutation.IndexOf('=') + 1)..]);
+        if (int.TryParse(last, out var index)) parent.AsArray()[index] = value;
+        else parent.AsObject()[last] = value;
+    }
+
+    private static JsonNode Step(JsonNode node, string step) =>
+        int.TryParse(step, out var i) ? node.AsArray()[i]! : node.AsObject()[step]!;
+}

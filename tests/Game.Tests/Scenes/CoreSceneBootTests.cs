@@ -1,0 +1,79 @@
+using System.Numerics;
+using Toybench.Engine.Cameras;
+using Toybench.Engine.Hosting;
+using Toybench.Engine.Logging;
+using Toybench.Engine.Rendering;
+using Toybench.Framework.Foundation;
+using Toybench.Framework.Input;
+using Toybench.Game.CoreSequencer;
+using Toybench.Game.Markers;
+using Toybench.Game.Scenes;
+using Toybench.Game.Tests.Content;
+
+namespace Toybench.Game.Tests.Scenes;
+
+public sealed class CoreSceneBootTests
+{
+    private static readonly Type[] s_modules =
+        [typeof(InputInstaller), typeof(AppFlowInstaller), typeof(CoreInstaller), typeof(UtilsInstaller)];
+
+    private static HeadlessHost Boot()
+    {
+        var host = new HeadlessHost();
+        GameBoot.Start(host.World, ContentFixture.Store(host.Log), new ModuleSearcher(s_modules));
+        host.RunUntil(() => host.World.Scenes.ActiveScene?.Name == SceneNames.Game, 240, "Core active");
+        host.Step(3);
+        return host;
+    }
+
+    [Fact]
+    public void TheGameBootsFromTheLoaderIntoCoreWithoutErrors()
+    {
+        var host = Boot();
+        host.StepSeconds(2f);
+
+        var errors = host.Log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        var markers = host.World.Scenes.FindObjectOfType<CoreMarkers>(includeInactive: true)!;
+        foreach (var name in CoreMarkers.Names)
+        {
+            if (name != nameof(CoreMarkers.ArcadeMarkers)) Assert.True(markers.Has(name), name);
+        }
+        Assert.Equal(3, markers.ArcadeMarkers.Length);
+    }
+
+    public static TheoryData<CameraShot, string> ShotsAndWhatTheyFrame => new()
+    {
+        { CameraShot.StandShot, "StandPoint 1" },
+        { CameraShot.StandShot, "ShelfBox 0" },
+        { CameraShot.StandShot, "ShelfBox 2" },
+        { CameraShot.BoxOpeningShot, "BoxPad" },
+        { CameraShot.BoxCloseupShot, "BoxPad" },
+        { CameraShot.AssemblyShot, "Cell 0,0" },
+        { CameraShot.AssemblyShot, "Cell 3,2" },
+        { CameraShot.CombinationShot, "Top" },
+        { CameraShot.PaintingShot, "Top" },
+        { CameraShot.ArcadeShot, "TargetEye" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShotsAndWhatTheyFrame))]
+    public void EachShotFramesItsPlaceInThePortraitWindow(CameraShot shot, string objectName)
+    {
+        var host = Boot();
+        var cameras = host.World.Scenes.FindObjectOfType<CameraService>(includeInactive: true)!;
+        cameras.SwitchTo(shot);
+        host.StepSeconds(1.5f);
+
+        var camera = cameras.Brain!.OutputCamera!;
+        Assert.Equal(540, camera.TargetWidth);
+        Assert.Equal(960, camera.TargetHeight);
+        var target = host.World.Scenes.FindObjectsOfType<MeshRenderer>(includeInactive: true).First(r => r.Name == objectName || r.Transform.Parent?.GameObject.Name == objectName);
+        var screen = camera.WorldToScreenPoint(target.Transform.Position);
+        Assert.True(screen.Z > 0, $"{objectName} is behind the {shot} camera");
+        Assert.InRange(screen.X, 0f, 540f);
+        Assert.InRange(screen.Y, 0f, 960f);
+        Assert.False(cameras.Brain.IsBlending);
+        Assert.Same(cameras.Shot(shot), cameras.Brain.ActiveVirtualCamera);
+    }
+}
