@@ -10,5 +10,6 @@ public sealed class GameCoreInstaller : TarvelInstaller
     {
         NewService<CoreStages>();
         FindMonoService<CoreMarkers>();
+        Paint3dStage.Paint3dStageBindings.Install(Container);
     }
 }

@@ -47,6 +47,7 @@ public sealed partial class CoreSceneBuilder
         BuildLight();
         BuildEnvironment();
         BuildMarkers();
+        Paint3dStage.PaintStageBuilder.Build(_scene, brain.GetComponent<Camera>());
     }
 
     private void BuildContext()
