@@ -28,6 +28,11 @@ if (scene != null && (scene == HudPreview.Prefix || scene.StartsWith(HudPreview.
             HudPreview.Build(host.World, scene.Length > HudPreview.Prefix.Length ? scene[(HudPreview.Prefix.Length + 1)..] : "box", log);
             return;
         }
+        if (scene != null && (scene == PaintPreview.Prefix || scene.StartsWith(PaintPreview.Prefix + ":", StringComparison.Ordinal)))
+        {
+            PaintPreview.Build(host.World, resources, scene[PaintPreview.Prefix.Length..], log);
+            return;
+        }
         if (scene == "demo")
         {
             DemoScene.Build(host.World);

@@ -15,6 +15,7 @@ public sealed class CansInsideTable : Component, ICansInsideTable
 {
     private PaintCan[] _currentCans = [];
     private int _currentIndex;
+    private bool _setUp;
 
     public PaintCan[] TwoCans { get; set; } = [];
 
@@ -60,6 +61,7 @@ public sealed class CansInsideTable : Component, ICansInsideTable
     /// <summary>Can i of the chosen set shows round i's colour; every other can is hidden.</summary>
     public void Setup(IReadOnlyList<Paint3dRound> rounds)
     {
+        _setUp = true;
         _currentIndex = 0;
         var n = rounds.Count;
         _currentCans = n >= 3 ? ThreeCans : TwoCans;
@@ -88,7 +90,11 @@ public sealed class CansInsideTable : Component, ICansInsideTable
         return can.Transform;
     }
 
-    protected override void Awake() => HideAll();
+    // A game resumed at the paint stage sets the table up while the scene's container starts, before this runs.
+    protected override void Awake()
+    {
+        if (!_setUp) HideAll();
+    }
 
     private void HideAll()
     {

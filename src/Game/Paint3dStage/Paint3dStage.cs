@@ -93,6 +93,7 @@ public sealed class Paint3dStage : IPaint3dStage
             _instance = null;
             yield break;
         }
+        CentreOnMarker(_instance);
         foreach (var r in rounds) r.Settings ??= _settings;
         var round = rounds[roundIndex];
         _instance.SetPaintBefore(roundIndex);
@@ -169,33 +170,11 @@ public sealed class Paint3dStage : IPaint3dStage
         }
     }
 
-    /// <summary>
-    /// Cancels only the part of <paramref name="delta"/> that would carry the brush point further out past a margin;
-    /// moving back in always passes. The point is the one before this delta, measured <c>BoundsYOffset</c> lower.
-    /// </summary>
+    /// <summary>The part of <paramref name="delta"/> the brush point may move by; see <see cref="PaintDragLimits.ContainDelta"/>.</summary>
     public Vector2 ContainDelta(Vector2 delta)
     {
         var (w, h) = ScreenSize();
-        var mx = _settings.BoundsMargin.X * w;
-        var my = _settings.BoundsMargin.Y * h;
-        var px = w * 0.5f + _dragSum.X;
-        var py = h * 0.5f + _dragSum.Y - _settings.BoundsYOffset * h;
-        var dx = delta.X;
-        var dy = delta.Y;
-        if (px < mx) dx = MathF.Max(dx, 0f);
-        if (px > w - mx) dx = MathF.Min(dx, 0f);
-        if (py < my) dy = MathF.Max(dy, 0f);
-        if (py > h - my) dy = MathF.Min(dy, 0f);
-        return new Vector2(dx, dy);
-    }
-
-    /// <summary>Up to <paramref name="limit"/> the angle as it is; past it only the excess to the power <c>SoftLimitPower</c>.</summary>
-    public float SoftLimit(float angle, float limit)
-    {
-        var excess = MathF.Max(MathF.Abs(angle) - limit, 0f);
-        if (excess == 0f) return angle;
-        var soft = limit + MathF.Pow(excess, _settings.SoftLimitPower);
-        return angle >= 0f ? soft : -soft;
+        return PaintDragLimits.ContainDelta(delta, _dragSum, w, h, _settings);
     }
 
     private void RotateInstance()
@@ -204,7 +183,36 @@ public sealed class Paint3dStage : IPaint3dStage
         var (w, h) = ScreenSize();
         var ax = _dragSum.X / w * _settings.ScreenToRotation.X;
         var ay = _dragSum.Y / h * _settings.ScreenToRotation.Y;
-        _instance.Transform.LocalEulerAngles = new Vector3(0f, SoftLimit(ax, _settings.RotationSoftLimit.X), SoftLimit(ay, _settings.RotationSoftLimit.Y));
+        _instance.Transform.LocalEulerAngles = new Vector3(0f, PaintDragLimits.SoftLimit(ax, _settings.RotationSoftLimit.X, _settings.SoftLimitPower),
+            PaintDragLimits.SoftLimit(ay, _settings.RotationSoftLimit.Y, _settings.SoftLimitPower));
+    }
+
+    /// <summary>
+    /// Moves the copy's contents so the middle of its shapes sits on the copy's root, at the marker: the whole model
+    /// is then in the painting shot and turns about its own middle rather than about its authoring origin.
+    /// </summary>
+    private static void CentreOnMarker(PaintingPrefab copy)
+    {
+        var root = copy.Transform;
+        var renderers = root.GameObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var r in renderers)
+        {
+            var mesh = r.Mesh;
+            if (mesh == null) continue;
+            for (var c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X, (c & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y,
+                    (c & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
+                var local = root.InverseTransformPoint(r.Transform.TransformPoint(corner));
+                min = Vector3.Min(min, local);
+                max = Vector3.Max(max, local);
+            }
+        }
+        if (min.X > max.X) return;
+        var middle = (min + max) * 0.5f;
+        foreach (var child in root.Children) child.LocalPosition -= middle;
     }
 
     private (float W, float H) ScreenSize()

@@ -16,16 +16,28 @@ public static class PaintStageBuilder
     /// <summary>World scale of a can model: about 9 cm tall.</summary>
     public const float CanScale = 0.045f;
 
-    /// <summary>The painting shot's pose, which the spray can's rest pose is measured from.</summary>
-    public static readonly Vector3 ShotPosition = new(0f, 1.35f, -0.75f);
-
+    /// <summary>The painting shot's look target (the painting marker) and the shot's name in the scene.</summary>
     public static readonly Vector3 ShotTarget = new(0f, 1.02f, 0.2f);
 
-    /// <summary>Where the table cans stand: the front of the table, left and right of the painted model.</summary>
-    public static readonly Vector3 TableCansOrigin = new(0f, 0.75f, -0.02f);
+    public const string ShotName = "PaintTableCamera";
 
-    private static readonly float[] s_twoCansX = [-0.15f, 0.15f];
-    private static readonly float[] s_threeCansX = [-0.17f, -0.1f, 0.15f];
+    /// <summary>
+    /// Distance of the painting shot from the model: the longest paint model (about 0.75 m) then fits the width of
+    /// the portrait window with room for the brush margins.
+    /// </summary>
+    public const float ShotDistance = 2.5f;
+
+    /// <summary>The direction the painting shot looks in (down onto the table, towards the shelf).</summary>
+    public static readonly Vector3 ShotDirection = Vector3.Normalize(new Vector3(0f, -0.33f, 0.95f));
+
+    /// <summary>The painting shot's pose, which the spray can's rest pose is measured from.</summary>
+    public static readonly Vector3 ShotPosition = ShotTarget - ShotDirection * ShotDistance;
+
+    /// <summary>Where the table cans stand: the front of the table, left and right of the painted model.</summary>
+    public static readonly Vector3 TableCansOrigin = new(0f, 0.75f, -0.12f);
+
+    private static readonly float[] s_twoCansX = [-0.3f, -0.19f];
+    private static readonly float[] s_threeCansX = [-0.34f, -0.23f, -0.12f];
     private static readonly Color Metal = new(0.78f, 0.8f, 0.83f);
     private static readonly Color Nozzle = new(0.18f, 0.18f, 0.2f);
     private static readonly Color CapColor = new(0.96f, 0.96f, 0.94f);
@@ -37,7 +49,26 @@ public static class PaintStageBuilder
     public static Objects Build(SceneBuildContext scene, Camera? camera)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        FramePaintingShot(scene);
         return Build(scene.World, camera, null);
+    }
+
+    /// <summary>
+    /// Pulls the scene's painting shot back along its view to <see cref="ShotDistance"/>, so the whole paint model is
+    /// in the portrait window; a scene without the shot is left as it is.
+    /// </summary>
+    public static void FramePaintingShot(SceneBuildContext scene)
+    {
+        foreach (var root in scene.Scene.RootObjects)
+        {
+            foreach (var child in root.Transform.Children)
+            {
+                if (child.GameObject.Name != ShotName) continue;
+                child.Position = ShotPosition;
+                child.LookAt(ShotTarget);
+                return;
+            }
+        }
     }
 
     public static Objects Build(World world, Camera? camera, Transform? parent)
@@ -56,7 +87,7 @@ public static class PaintStageBuilder
         var from = world.CreateObject("BrushFrom", go.Transform).Transform;
         var to = world.CreateObject("BrushTo", go.Transform).Transform;
         var sphere = go.AddComponent<PaintSphere>();
-        sphere.Radius = 0.04f;
+        sphere.Radius = 0.07f;
         sphere.Hardness = 0.75f;
         var ray = go.AddComponent<HitThrough>();
         ray.PointA = from;
@@ -70,7 +101,7 @@ public static class PaintStageBuilder
         brush.FromMarker = from;
         brush.ToMarker = to;
         brush.FromOffset = 0.3f;
-        brush.ToOffset = 2.2f;
+        brush.ToOffset = ShotDistance + 1.2f;
         var forward = Vector3.Normalize(ShotTarget - ShotPosition);
         from.Position = ShotPosition + forward * brush.FromOffset;
         to.Position = ShotPosition + forward * brush.ToOffset;
@@ -83,21 +114,21 @@ public static class PaintStageBuilder
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var up = Vector3.Cross(forward, right);
         var go = world.CreateObject("PaintingCursor", root);
-        go.Transform.Position = ShotPosition + forward * 0.5f + right * 0.085f - up * 0.13f;
+        go.Transform.Position = ShotPosition + forward * 0.55f + right * 0.09f - up * 0.14f;
         go.Transform.LocalScale = new Vector3(CanScale);
         var cursor = go.AddComponent<PaintingCursor>();
         var can = BuildCan(world, go.Transform, "SprayCan");
         var spray = world.CreateObject("Spray", can.Body);
         spray.Transform.LocalPosition = new Vector3(0f, 1.3f, 0.2f);
         var emitter = spray.AddComponent<ParticleEmitter>();
-        emitter.MaxParticles = 160;
-        emitter.EmissionRate = 140f;
-        emitter.StartLifetime = 0.35f;
-        emitter.StartSpeed = 1.4f;
-        emitter.StartSize = 0.012f;
-        emitter.EndSizeFactor = 3f;
-        emitter.SpreadAngle = 9f;
-        emitter.Gravity = new Vector3(0f, -0.3f, 0f);
+        emitter.MaxParticles = 200;
+        emitter.EmissionRate = 220f;
+        emitter.StartLifetime = 0.3f;
+        emitter.StartSpeed = 1.6f;
+        emitter.StartSize = 0.006f;
+        emitter.EndSizeFactor = 2.5f;
+        emitter.SpreadAngle = 7f;
+        emitter.Gravity = new Vector3(0f, -0.15f, 0f);
         cursor.Model = can.Model.GameObject;
         cursor.Cap = can.Cap;
         cursor.Body = can.Body;
