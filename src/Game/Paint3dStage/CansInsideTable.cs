@@ -17,9 +17,30 @@ public sealed class CansInsideTable : Component, ICansInsideTable
     private int _currentIndex;
     private bool _setUp;
 
-    public PaintCan[] TwoCans { get; set; } = [];
+    private PaintCan[] _twoCans = [];
+    private PaintCan[] _threeCans = [];
 
-    public PaintCan[] ThreeCans { get; set; } = [];
+    /// <summary>The cans used when the paint model has two rounds (or one); hidden when set, until a set-up shows them.</summary>
+    public PaintCan[] TwoCans
+    {
+        get => _twoCans;
+        set
+        {
+            _twoCans = value ?? [];
+            if (!_setUp) HideAll();
+        }
+    }
+
+    /// <summary>The cans used when the paint model has three rounds (or more); hidden when set, until a set-up shows them.</summary>
+    public PaintCan[] ThreeCans
+    {
+        get => _threeCans;
+        set
+        {
+            _threeCans = value ?? [];
+            if (!_setUp) HideAll();
+        }
+    }
 
     [Inject(Optional = true)]
     public LevelsCollection? Levels { get; set; }

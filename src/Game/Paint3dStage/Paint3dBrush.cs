@@ -19,9 +19,30 @@ public sealed class Paint3dBrush : Component
 
     public Camera? Camera { get; set; }
 
-    public HitThrough? Ray { get; set; }
+    private HitThrough? _ray;
+    private PaintSphere? _sphere;
 
-    public PaintSphere? Sphere { get; set; }
+    /// <summary>The line that paints; switched with <see cref="IsEnabled"/> from the moment it is set.</summary>
+    public HitThrough? Ray
+    {
+        get => _ray;
+        set
+        {
+            _ray = value;
+            ApplyEnabled();
+        }
+    }
+
+    /// <summary>The brush shape; its layers follow <see cref="IsEnabled"/> from the moment it is set.</summary>
+    public PaintSphere? Sphere
+    {
+        get => _sphere;
+        set
+        {
+            _sphere = value;
+            ApplyEnabled();
+        }
+    }
 
     public Transform? FromMarker { get; set; }
 
@@ -48,8 +69,7 @@ public sealed class Paint3dBrush : Component
         set
         {
             _isEnabled = value;
-            if (Ray != null) Ray.Enabled = value;
-            if (Sphere != null) Sphere.Layers = value ? LayerMask.Everything : LayerMask.Nothing;
+            ApplyEnabled();
         }
     }
 
@@ -87,4 +107,10 @@ public sealed class Paint3dBrush : Component
     }
 
     protected override void Awake() => IsEnabled = false;
+
+    private void ApplyEnabled()
+    {
+        if (_ray != null) _ray.Enabled = _isEnabled;
+        if (_sphere != null) _sphere.Layers = _isEnabled ? LayerMask.Everything : LayerMask.Nothing;
+    }
 }

@@ -23,6 +23,8 @@ public sealed class Paint3dRound : Component
     private Action<Paintable>? _onActivated;
     private int _paintableResolution = DefaultPaintableResolution;
     private bool _inProgress;
+    private Texture2D? _toTexture;
+    private Material? _finalMaterial;
 
     /// <summary>The stage's settings: the unpainted and paintable materials and the fade duration. Set by the stage on its copy.</summary>
     public Paint3dStageSettings? Settings { get; set; }
@@ -31,7 +33,16 @@ public sealed class Paint3dRound : Component
     public Color PaintColor { get; set; } = Color.White;
 
     /// <summary>The part's finished look.</summary>
-    public Material? FinalMaterial { get; set; }
+    public Material? FinalMaterial
+    {
+        get => _finalMaterial;
+        set
+        {
+            _finalMaterial = value;
+            if (value == null) return;
+            for (var i = 0; i < _fades.Length; i++) _fades[i].FadeTo(value);
+        }
+    }
 
     /// <summary>The part's look before it is painted; when not set, the settings' unpainted material.</summary>
     public Material? UnpaintedMaterial { get; set; }
@@ -40,13 +51,29 @@ public sealed class Paint3dRound : Component
     /// The target look the brush reveals, sampled with each shape's first UVs. It must have pixels in memory (made in
     /// code); when not set, one is made from <see cref="PaintColor"/> at the first need.
     /// </summary>
-    public Texture2D? ToTexture { get; set; }
+    public Texture2D? ToTexture
+    {
+        get => _toTexture;
+        set
+        {
+            _toTexture = value;
+            for (var i = 0; i < _counters.Length; i++) _counters[i].ReferenceTexture = value;
+        }
+    }
 
     /// <summary>Paint texels across each shape's paint texture; at least 32. Takes effect before the part is first painted.</summary>
     public int PaintableResolution
     {
         get => _paintableResolution;
-        set => _paintableResolution = Math.Max(32, value);
+        set
+        {
+            _paintableResolution = Math.Max(32, value);
+            for (var i = 0; i < _textures.Length; i++)
+            {
+                _textures[i].Width = _paintableResolution;
+                _textures[i].Height = _paintableResolution;
+            }
+        }
     }
 
     /// <summary>The renderers of the part (a part may be made of several shapes); every child renderer when not set.</summary>
@@ -199,7 +226,7 @@ public sealed class Paint3dRound : Component
     {
         var renderers = Renderers;
         if (_paintables.Length == renderers.Length) return;
-        ToTexture ??= PaintTargetTexture.Create(PaintColor);
+        _toTexture ??= PaintTargetTexture.Create(PaintColor);
         _paintables = new Paintable[renderers.Length];
         _textures = new PaintableTexture[renderers.Length];
         _counters = new ChangeCounter[renderers.Length];

@@ -35,12 +35,41 @@ public sealed class PaintingCursor : Component
     private int _showCount;
     private Action? _fireOpened;
 
-    /// <summary>The cursor's can model; shown while the cursor is out.</summary>
-    public GameObject? Model { get; set; }
+    private GameObject? _model;
+    private Transform? _cap;
+    private Transform? _body;
 
-    public Transform? Cap { get; set; }
+    /// <summary>The cursor's can model; shown while the cursor is out. Its local pose when set is its rest pose, and it is hidden.</summary>
+    public GameObject? Model
+    {
+        get => _model;
+        set
+        {
+            _model = value;
+            RecordModel();
+        }
+    }
 
-    public Transform? Body { get; set; }
+    /// <summary>The cap of the cursor's can; its local pose when set is the one the hide puts back.</summary>
+    public Transform? Cap
+    {
+        get => _cap;
+        set
+        {
+            _cap = value;
+            RecordCap();
+        }
+    }
+
+    public Transform? Body
+    {
+        get => _body;
+        set
+        {
+            _body = value;
+            RecordBody();
+        }
+    }
 
     /// <summary>The point the cursor faces every frame.</summary>
     public Transform? LookTransform { get; set; }
@@ -177,23 +206,33 @@ public sealed class PaintingCursor : Component
 
     protected override void Awake()
     {
-        if (Model != null)
-        {
-            _startLocalPos = Model.Transform.LocalPosition;
-            _startScale = Model.Transform.LocalScale;
-        }
-        if (Cap != null)
-        {
-            _startCapLocalPos = Cap.LocalPosition;
-            _startCapLocalRotate = Cap.LocalRotation;
-        }
-        if (Body != null)
-        {
-            _startBodyLocalPos = Body.LocalPosition;
-            _startBodyLocalRotate = Body.LocalRotation;
-        }
-        Model?.SetActive(false);
+        if (_showCount > 0) return;
+        RecordModel();
+        RecordCap();
+        RecordBody();
         VfxEnabled = false;
+    }
+
+    private void RecordModel()
+    {
+        if (_model == null || _showCount > 0) return;
+        _startLocalPos = _model.Transform.LocalPosition;
+        _startScale = _model.Transform.LocalScale;
+        _model.SetActive(false);
+    }
+
+    private void RecordCap()
+    {
+        if (_cap == null || _showCount > 0) return;
+        _startCapLocalPos = _cap.LocalPosition;
+        _startCapLocalRotate = _cap.LocalRotation;
+    }
+
+    private void RecordBody()
+    {
+        if (_body == null || _showCount > 0) return;
+        _startBodyLocalPos = _body.LocalPosition;
+        _startBodyLocalRotate = _body.LocalRotation;
     }
 
     protected override void Update()
