@@ -19,6 +19,8 @@ internal static class Composition
         var prefs = PreferencesStore.Open(data, log);
         host.World.Services.Set<IPreferencesStore>(prefs);
         host.World.Services.Set(prefs);
+        // The SDK stand-ins write their record (analytics.jsonl) into the data folder.
+        host.World.Services.Set(data);
         var resources = ResourceStore.CreateDefault(log);
         host.World.Services.Set(resources);
         // Closing the window must not lose what the game wrote since its last flush.

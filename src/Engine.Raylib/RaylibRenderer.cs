@@ -72,6 +72,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _dot = RL.LoadTextureFromImage(dotImage);
         RL.UnloadImage(dotImage);
         RL.SetTextureFilter(_dot, TextureFilter.Bilinear);
+        world.Services.Set<IRenderTextureReader>(this);
     }
 
     /// <summary>Frames drawn so far.</summary>

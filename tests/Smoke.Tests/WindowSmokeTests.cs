@@ -93,6 +93,29 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    [WindowFact]
+    public void A_texture_copied_into_a_render_texture_reads_back_pixel_for_pixel_bottom_row_first()
+    {
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false }, new TestLog(output));
+        var reader = host.World.Services.Get<IRenderTextureReader>();
+        Assert.Same(host.Renderer, reader);
+        var source = new Texture2D(4, 2) { Name = "Corners", Filter = FilterMode.Point };
+        source.Fill(new Color(0f, 0f, 0f, 1f));
+        source.SetPixel(0, 0, new Color(1f, 0f, 0f, 1f));
+        source.SetPixel(3, 1, new Color(0f, 0f, 1f, 1f));
+        source.SetPixel(1, 1, new Color(0f, 1f, 0f, 0.4f));
+
+        var target = new RenderTexture(4, 2) { Name = "Copy" };
+        reader.Blit(source, target);
+        var back = new Texture2D(4, 2);
+        reader.ReadPixels(target, back);
+
+        Assert.Equal(1, target.RenderCount);
+        for (var i = 0; i < source.Pixels.Length; i++)
+            Assert.True(Math.Abs(source.Pixels[i] - back.Pixels[i]) <= 1, $"byte {i}: {source.Pixels[i]} became {back.Pixels[i]}");
+        Assert.Throws<ArgumentException>(() => reader.ReadPixels(target, new Texture2D(2, 2)));
+    }
+
     private static Rect ScreenRect(Graphic g) => g.Canvas!.CanvasToScreen(g.RectTransform.CanvasRect);
 
     private static Color Sample(Texture2D img, Vector3 p) => Sample(img, new Vector2(p.X, p.Y));

@@ -24,7 +24,7 @@ public sealed class ConsoleLogSink : ILogSink
 
     /// <summary>The process's own streams; colour only when standard error is a terminal and NO_COLOR is unset.</summary>
     public static ConsoleLogSink ForProcess() =>
-        new(Console.Out, Console.Error, WantsColour());
+        new(System.Console.Out, System.Console.Error, WantsColour());
 
     public void Write(in LogEntry entry)
     {
@@ -52,6 +52,6 @@ public sealed class ConsoleLogSink : ILogSink
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("NO_COLOR"))) return false;
         if (Environment.GetEnvironmentVariable("TERM") == "dumb") return false;
-        return !Console.IsErrorRedirected && !Console.IsOutputRedirected;
+        return !System.Console.IsErrorRedirected && !System.Console.IsOutputRedirected;
     }
 }

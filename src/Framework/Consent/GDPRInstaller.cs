@@ -1,5 +1,6 @@
 using Toybench.Engine.Platform;
 using Toybench.Engine.Signals;
+using Toybench.Framework.Analytics;
 using Toybench.Framework.Foundation;
 using Toybench.Framework.Localization;
 
@@ -27,5 +28,8 @@ public sealed class GDPRInstaller : ModuleInstaller
         Container.BindInterfacesAndSelfTo<UserConsentProvider>().AsSingle();
         Container.DeclareSignal<ConsentFlowCompleted>();
         Container.BindSignalToCommand<ConsentFlowCompleted>().To<ApplyConsentCommand>();
+        // The social network's module declares its signal; a build without it has no flag to set.
+        if (Container.TryResolve<SignalBus>(out var bus) && bus.IsDeclared<FacebookInitialized>())
+            Container.BindSignalToCommand<FacebookInitialized>().To<SetATEFlagCommand>();
     }
 }

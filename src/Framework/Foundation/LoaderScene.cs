@@ -1,4 +1,6 @@
+using Toybench.Engine.Core;
 using Toybench.Engine.Scenes;
+using Toybench.Engine.UI;
 
 namespace Toybench.Framework.Foundation;
 
@@ -21,6 +23,31 @@ public static class LoaderScene
         context.Installers.Add(installer);
         contextObject.AddComponent<StartSceneLoader>();
         scene.CreateObject("AppRoot").AddComponent<AppRoot>();
-        scene.CreateObject("Splash").AddComponent<SplashView>();
+        BuildSplash(scene);
+    }
+
+    // A plain full-screen card with the studio's name, on top of everything until the game scene is ready.
+    private static void BuildSplash(SceneBuildContext scene)
+    {
+        var splash = scene.CreateObject("Splash");
+        var canvas = splash.AddComponent<Canvas>();
+        canvas.SortingOrder = 900;
+        splash.AddComponent<RectTransform>();
+
+        var background = scene.CreateObject("Background", splash.Transform);
+        background.AddComponent<RectTransform>().Stretch();
+        var image = background.AddComponent<Image>();
+        image.Color = new Color(0.98f, 0.72f, 0.25f);
+        image.RaycastTarget = true;
+
+        var title = scene.CreateObject("Title", splash.Transform);
+        title.AddComponent<RectTransform>().Stretch();
+        var text = title.AddComponent<Text>();
+        text.Value = "Toybench";
+        text.FontSize = 140;
+        text.Color = new Color(0.16f, 0.12f, 0.22f);
+        text.Alignment = TextAnchor.MiddleCenter;
+
+        splash.AddComponent<SplashView>();
     }
 }

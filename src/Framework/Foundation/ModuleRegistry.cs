@@ -9,27 +9,29 @@ public static class ModuleRegistry
 {
     public static IReadOnlyList<Type> Types { get; } = new Type[]
     {
-        // FacebookAnalyticsInstaller (analytics adapters)
-        // ProtoInstaller, GameBaseInstaller (level template)
-        // DebugPanelInstaller (debug panel)
+        typeof(Analytics.FacebookAnalyticsInstaller),
+        typeof(Template.ProtoInstaller),
+        typeof(Template.GameBaseInstaller),
+        typeof(Debug.DebugPanelInstaller),
         typeof(Input.InputInstaller),
         // ProtoShopInstaller (economy)
         typeof(Localization.LocalizationInstaller),
-        // SoundsInstaller (sounds)
+        typeof(Sounds.SoundsInstaller),
         // ShopInstaller, LootBoxInstaller (economy, template layer)
-        // UIInstaller (UI windows)
-        // AppLovinMaxAdsInstaller (mediation ads)
+        typeof(UI.UIInstaller),
+        typeof(Ads.AppLovinMaxAdsInstaller),
         typeof(AppFlowInstaller),
         typeof(CoreInstaller),
         // LootBoxInstaller (loot-box core)
-        // FakeAdsInstaller (fake ads)
+        typeof(Ads.FakeAdsInstaller),
         typeof(Consent.GDPRInstaller),
-        // AppMetricaAnalyticsInstaller, AppsFlyerAnalyticsInstaller (analytics adapters)
-        // AnalyticsInstaller (analytics)
-        // GameAnalyticsInstaller (level template analytics)
+        typeof(Analytics.AppMetricaAnalyticsInstaller),
+        typeof(Analytics.AppsFlyerAnalyticsInstaller),
+        typeof(Analytics.AnalyticsInstaller),
+        typeof(Template.GameAnalyticsInstaller),
         typeof(UtilsInstaller),
-        // DebugAnalyticsInstaller (analytics)
+        typeof(Analytics.DebugAnalyticsInstaller),
         typeof(ConfigsInstaller),
-        // AdsInstaller (ads core)
+        typeof(Ads.AdsInstaller),
     };
 }

@@ -1,6 +1,8 @@
 using Toybench.Engine.Logging;
 using Toybench.Engine.Resources;
+using Toybench.Engine.UI;
 using Toybench.Game.GameplayMachine;
+using Toybench.Game.UI;
 
 namespace Toybench.Game.Content;
 
@@ -9,7 +11,7 @@ namespace Toybench.Game.Content;
 /// <see cref="Load"/>; the lookups by index throw naming the index and the count when it is out of range, since
 /// the progress brings saved values into range before it asks.
 /// </summary>
-public sealed class LevelsCollection : ILevelsContent
+public sealed class LevelsCollection : ILevelsContent, IArcadeWeaponCatalog
 {
     /// <summary>The resource path of the list of level files.</summary>
     public const string ListPath = "Levels/Levels";
@@ -32,6 +34,12 @@ public sealed class LevelsCollection : ILevelsContent
     public int CoinsReward(int level) => Level(level).CoinsReward;
 
     public string AnalyticsName(int level) => Level(level).AnalyticsName;
+
+    int IArcadeWeaponCatalog.Count => Levels.Count;
+
+    public string ArcadeLabel(int level) => Level(level).ArcadeLabel;
+
+    public Sprite? ArcadeIcon(int level) => Level(level).ArcadeIcon;
 
     /// <summary>
     /// Reads the level list and every level it names, checks them and builds their templates.

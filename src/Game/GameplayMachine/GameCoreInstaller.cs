@@ -1,5 +1,10 @@
+using Toybench.Game.BoxOpening;
+using Toybench.Game.BoxStand;
+using Toybench.Game.BoxUnloading;
 using Toybench.Game.Markers;
 using CoreStages = Toybench.Game.CoreSequencer.CoreSequencer;
+using BoxOpeningView = Toybench.Game.BoxOpening.BoxOpening;
+using BoxUnloadingView = Toybench.Game.BoxUnloading.BoxUnloading;
 
 namespace Toybench.Game.GameplayMachine;
 
@@ -10,6 +15,27 @@ public sealed class GameCoreInstaller : TarvelInstaller
     {
         NewService<CoreStages>();
         FindMonoService<CoreMarkers>();
+        InstallBoxStage();
         Paint3dStage.Paint3dStageBindings.Install(Container);
     }
+
+    // The box stage comes with its views: a scene built without them still starts, and the sequencer passes the stage over.
+    private void InstallBoxStage()
+    {
+        if (InScene<BoxUnloadingView>() && InScene<SoftPacksService>() && InScene<SoftBodyForcedUpdater>())
+        {
+            NewService<BoxUnloadingStage>();
+            FindMonoService<BoxUnloadingView>();
+            FindMonoService<SoftPacksService>();
+            FindMonoService<SoftBodyForcedUpdater>();
+        }
+        if (InScene<MenuBoxes>()) FindMonoService<MenuBoxes>();
+        if (InScene<BoxOpeningView>())
+        {
+            NewService<BoxOpeningStage>();
+            FindMonoService<BoxOpeningView>();
+        }
+    }
+
+    private bool InScene<T>() where T : class => Container.World.Scenes.FindObjectOfType<T>(includeInactive: true) != null;
 }

@@ -1,6 +1,7 @@
 using Toybench.Engine.Application;
 using Toybench.Engine.DI;
 using Toybench.Engine.Prefs;
+using Toybench.Framework.Analytics;
 
 namespace Toybench.Game.GameplayMachine;
 
@@ -42,9 +43,20 @@ public abstract class TarvelInstaller : ComponentInstaller
     public static void BindServiceAsNew<T>(DiContainer container) =>
         container.BindInterfacesAndSelfTo<T>().AsSingle().NonLazy();
 
-    /// <summary>Binds T and every interface of T to the one T found in the loaded scenes, inactive objects included.</summary>
-    protected void FindMonoService<T>() where T : Engine.Core.Component =>
+    /// <summary>
+    /// Binds T and every interface of T to the one T found in the loaded scenes, inactive objects included.
+    /// A scene without one gets no binding and a warning, so the services that take it optionally pass it over
+    /// and those that need it report the missing binding by name.
+    /// </summary>
+    protected void FindMonoService<T>() where T : Engine.Core.Component
+    {
+        if (Container.World.Scenes.FindObjectOfType<T>(includeInactive: true) == null)
+        {
+            Container.Log.Warning($"[{GetType().Name}] No {typeof(T).Name} in the scene; it is not bound.");
+            return;
+        }
         Container.BindInterfacesAndSelfTo<T>().FromComponentInHierarchy().AsSingle();
+    }
 
     /// <summary>
     /// The build kind and the preferences store come from the application; a scene run on its own (a test, a
@@ -63,6 +75,17 @@ public abstract class TarvelInstaller : ComponentInstaller
                 store = new PreferencesStore(null, world.Log);
             }
             Container.Bind<IPreferencesStore>().FromInstance(store);
+        }
+        if (!Container.HasBinding<IAnalytics>())
+        {
+            world.Log.Info("[TarvelInstaller] No analytics facade is bound; the game's events go to the console only.");
+            Container.Bind<IAnalytics>().To<Framework.Analytics.Analytics>().AsSingle();
+            Container.Bind<IAnalyticsPlatform>().To<DebugAnalyticsPlatform>().AsSingle();
+        }
+        if (!Container.HasBinding<IUrlOpener>())
+        {
+            Container.Bind<IUrlOpener>().FromInstance(
+                world.Services.TryGet<IUrlOpener>(out var opener) ? opener : new RecordingUrlOpener(world.Log));
         }
     }
 }

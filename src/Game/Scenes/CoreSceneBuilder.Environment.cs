@@ -98,6 +98,7 @@ public sealed partial class CoreSceneBuilder
 
             var boxColor = levels[i].MenuBoxMaterial?.Color ?? Color.White;
             var box = _scene.CreateObject("ShelfBox " + i, boxes.Transform);
+            _shelfBoxes.Add(box);
             box.Transform.LocalPosition = new Vector3(x, BoxShelfY + 0.19f, -0.03f);
             box.Transform.LocalRotation = EngineMath.Euler(0f, (i - 1) * 8f, 0f);
             Part(box, "Body", PrimitiveType.Box, Vector3.Zero, Vector3.Zero, new Vector3(0.36f, 0.38f, 0.28f), boxColor);

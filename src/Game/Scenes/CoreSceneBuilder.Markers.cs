@@ -10,6 +10,7 @@ public sealed partial class CoreSceneBuilder
     {
         var root = _scene.CreateObject("CoreMarkers");
         var markers = root.AddComponent<CoreMarkers>();
+        _markers = markers;
         var t = TableTop;
         var box = new Vector3(-0.65f, t, 0.15f);
         var pack = new Vector3(GridCenter.X, t + 0.4f, -0.45f);

@@ -5,8 +5,10 @@ using Toybench.Engine.Rendering;
 using Toybench.Engine.Scenes;
 using Toybench.Engine.UI;
 using Toybench.Framework.Foundation;
+using Toybench.Game.ADS;
 using Toybench.Game.CoreSequencer;
 using Toybench.Game.GameplayMachine;
+using Toybench.Game.Markers;
 
 namespace Toybench.Game.Scenes;
 
@@ -19,6 +21,9 @@ public sealed partial class CoreSceneBuilder
 {
     private readonly SceneBuildContext _scene;
     private readonly CoreSceneContent _content;
+    private readonly List<GameObject> _shelfBoxes = new();
+    private GameplayInstaller? _gameplay;
+    private CoreMarkers? _markers;
 
     private CoreSceneBuilder(SceneBuildContext scene, CoreSceneContent content)
     {
@@ -47,7 +52,26 @@ public sealed partial class CoreSceneBuilder
         BuildLight();
         BuildEnvironment();
         BuildMarkers();
-        Paint3dStage.PaintStageBuilder.Build(_scene, brain.GetComponent<Camera>());
+        BuildUi();
+        BuildInterstitialsWindow();
+        BuildStages();
+    }
+
+    // Each stage's objects and components, built by the stage's own builder against the scene's markers.
+    private void BuildStages()
+    {
+        BoxStageBuilder.Build(World, _markers!, _content.Levels, _gameplay, _shelfBoxes);
+        Paint3dStage.PaintStageBuilder.Build(_scene, null);
+    }
+
+    private void BuildInterstitialsWindow()
+    {
+        InterstitialsSettings? settings = null;
+        foreach (var asset in _content.SettingsAssets)
+        {
+            if (asset is InterstitialsSettings s) settings = s;
+        }
+        InterstitialsWindow.Create(World, settings ?? new InterstitialsSettings(), _scene.CreateObject("Interstitials").Transform);
     }
 
     private void BuildContext()
@@ -55,14 +79,14 @@ public sealed partial class CoreSceneBuilder
         var contextObject = _scene.CreateObject("SceneContext");
         var core = contextObject.AddComponent<GameCoreInstaller>();
         var gameplay = contextObject.AddComponent<GameplayInstaller>();
+        _gameplay = gameplay;
         gameplay.SettingsObjects.Add(_content.Levels);
         gameplay.SettingsObjects.Add(_content.Settings);
+        gameplay.SettingsObjects.Add(_content.Project);
         foreach (var asset in _content.SettingsAssets) gameplay.SettingsObjects.Add(asset);
-        var cameras = contextObject.AddComponent<CoreCamerasInstaller>();
         var context = contextObject.AddComponent<SceneContext>();
         context.Installers.Add(core);
         context.Installers.Add(gameplay);
-        context.Installers.Add(cameras);
         context.RunOnAwake = true;
     }
 
@@ -90,10 +114,10 @@ public sealed partial class CoreSceneBuilder
         {
             StandCamera = Shot(root, "StandCamera", StandCameraPosition, StandCameraTarget),
             EmptyTableCamera = Shot(root, "EmptyTableCamera", new Vector3(0f, 1.55f, -1.25f), new Vector3(0f, 0.9f, 0.2f)),
-            BoxCloseupCamera = Shot(root, "BoxCloseupCamera", new Vector3(-0.45f, 1.5f, -0.55f), new Vector3(-0.45f, 0.92f, 0.1f)),
+            BoxCloseupCamera = Shot(root, "BoxCloseupCamera", new Vector3(-0.65f, 1.7f, -0.8f), new Vector3(-0.65f, 0.9f, 0.15f)),
             AssemblyTableCamera = Shot(root, "AssemblyTableCamera", new Vector3(0.45f, 2.95f, -1.45f), new Vector3(0.45f, 0.76f, -0.1f)),
             PaintTableCamera = Shot(root, "PaintTableCamera", new Vector3(0f, 1.35f, -0.75f), new Vector3(0f, 1.02f, 0.2f)),
-            TablePacksCamera = Shot(root, "TablePacksCamera", new Vector3(-0.2f, 2.05f, -1.35f), new Vector3(-0.2f, 0.78f, 0.05f)),
+            TablePacksCamera = Shot(root, "TablePacksCamera", new Vector3(-0.4f, 2.2f, -1.5f), new Vector3(-0.4f, 0.78f, 0.05f)),
             ArcadeCamera = Shot(root, "ArcadeCamera", new Vector3(ArcadeX, 1.45f, -1.3f), new Vector3(ArcadeX, 1.1f, 3f)),
         };
         var service = _scene.CreateObject("CameraService").AddComponent<CameraService>();

@@ -1,4 +1,5 @@
 using Toybench.Game.Content;
+using Toybench.Game.GameplayMachine;
 
 namespace Toybench.Game.Scenes;
 
@@ -15,6 +16,8 @@ public sealed class CoreSceneContent
     public LevelsCollection Levels { get; }
 
     public CoreSceneSettings Settings { get; }
+
+    public required ProjectSettings Project { get; init; }
 
     /// <summary>Further settings assets, bound by the game's installer under their types and interfaces.</summary>
     public IReadOnlyList<object> SettingsAssets { get; }

@@ -26,6 +26,12 @@ public sealed class CoreSceneSettings
     /// <summary>Vertical field of view of every shot, in degrees.</summary>
     public float FieldOfView { get; set; } = 50f;
 
+    /// <summary>Link target of the settings screen's privacy policy button; empty opens nothing.</summary>
+    public string PrivacyPolicyUrl { get; set; } = "";
+
+    /// <summary>Link target of the settings screen's terms of use button; empty opens nothing.</summary>
+    public string TermsOfUseUrl { get; set; } = "";
+
     /// <summary>Replaces values that would stop a stage (zero or negative durations) by the defaults, naming each in a warning.</summary>
     public void Sanitize(Action<string> warn)
     {

@@ -1,12 +1,12 @@
-using Toybench.Engine.Application;
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
 using Toybench.Engine.Haptics;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Resources;
-using Toybench.Engine.Routines;
-using Toybench.Engine.Tweening;
 using Toybench.Framework.Foundation;
+using Toybench.Game.ADS;
 using Toybench.Game.Content;
+using Toybench.Game.GameplayMachine;
 
 namespace Toybench.Game.Scenes;
 
@@ -17,22 +17,24 @@ namespace Toybench.Game.Scenes;
 /// </summary>
 public static class GameBoot
 {
+    public const string InterstitialsSettingsPath = "Settings/InterstitialsSettings";
+
     /// <exception cref="ResourceException">A level or a settings file is missing or breaks a rule; the message names the file and the field.</exception>
     public static CoreSceneContent Start(World world, ResourceStore resources, ModuleSearcher? modules = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(resources);
         var services = world.Services;
-        if (!services.TryGet<RoutineRunner>(out _)) RoutineRunner.Install(world);
-        if (!services.TryGet<TweenManager>(out _)) _ = new TweenManager(world);
-        if (!services.TryGet<ApplicationService>(out _)) ApplicationService.Install(world);
+        EngineSystems.Install(world);
         if (!services.TryGet<HapticsService>(out _)) HapticsService.Install(world);
         if (!services.TryGet<IResourceSource>(out _)) services.Set<IResourceSource>(resources);
+        if (!services.TryGet<ResourceStore>(out _)) services.Set(resources);
 
         var levels = LevelsCollection.Load(resources, world.Log);
         var settings = resources.TryLoad<CoreSceneSettings>(CoreSceneSettings.Path, out var loaded) ? loaded : new CoreSceneSettings();
         settings.Sanitize(world.Log.Warning);
-        var content = new CoreSceneContent(levels, settings);
+        var interstitials = resources.TryLoad<InterstitialsSettings>(InterstitialsSettingsPath, out var authored) ? authored : new InterstitialsSettings();
+        var content = new CoreSceneContent(levels, settings, [interstitials]) { Project = ProjectSettings.Load(resources) };
 
         world.Scenes.AddToBuild(SceneNames.Loader, scene => LoaderScene.Build(scene, modules));
         CoreSceneBuilder.Register(world, content);

@@ -40,7 +40,7 @@ public static class HudBuilder
 
     private static HintPanel BuildHint(GameObject root)
     {
-        var panel = UiFactory.Image(root, "Hint", Bottom, new Vector2(0, 720), new Vector2(860, 230), HudPalette.Plate, 60);
+        var panel = UiFactory.Image(root, "Hint", Bottom, new Vector2(0, 260), new Vector2(860, 230), HudPalette.Plate, 60);
         var text = UiFactory.Label(panel.GameObject, "Text", "null", 84, HudPalette.TextLight, inset: 20);
         text.LineSpacing = 1.05f;
         panel.GameObject.SetActive(false);

@@ -76,4 +76,42 @@ public sealed class JoystickTests
         _input.Move(origin, origin, origin + new Vector2(60, 0));
         Assert.Equal(new Vector2(0.6f, 0), Assert.Single(_values));
     }
+
+    [Fact]
+    public void ViewFadesInAtTheOriginStretchesTowardsTheFingerAndFadesOutAfterTheEnd()
+    {
+        var host = new Toybench.Engine.Hosting.HeadlessHost(w => Toybench.Engine.Hosting.EngineSystems.Install(w));
+        var world = host.World;
+        var canvasObject = world.CreateObject("Canvas");
+        canvasObject.AddComponent<Toybench.Engine.UI.Canvas>();
+        canvasObject.AddComponent<Toybench.Engine.UI.RectTransform>();
+        Toybench.Engine.UI.RectTransform Rect(string name)
+        {
+            var go = world.CreateObject(name, canvasObject.Transform);
+            var rect = go.AddComponent<Toybench.Engine.UI.RectTransform>();
+            rect.SizeDelta = new Vector2(20, 20);
+            return rect;
+        }
+        var marker = Rect("Origin");
+        var span = Rect("Span");
+        var image = marker.GameObject.AddComponent<Toybench.Engine.UI.Image>();
+        var view = world.CreateObject("Joystick").AddComponent<JoystickView>();
+        view.Joystick = _joystick;
+        view.OriginMarker = marker;
+        view.Span = span;
+        view.Images.Add(image);
+        host.Step();
+        Assert.Equal(0f, image.Color.A);
+
+        _input.Start(new Vector2(100, 100));
+        _input.Move(new Vector2(100, 100), new Vector2(100, 100), new Vector2(150, 100));
+        host.Step();
+        Assert.Equal(1f, image.Color.A);
+        Assert.Equal(4f * 50 / 20, span.Transform.LocalScale.X, 3);
+
+        _input.End(new Vector2(150, 100));
+        host.StepSeconds(0.3f);
+        Assert.Equal(0f, image.Color.A, 3);
+        Assert.Equal(1f, span.Transform.LocalScale.X, 3);
+    }
 }

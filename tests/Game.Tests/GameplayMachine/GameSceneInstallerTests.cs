@@ -1,3 +1,4 @@
+using Toybench.Engine.Cameras;
 using Toybench.Engine.DI;
 using Toybench.Engine.Core;
 using Toybench.Engine.Logging;
@@ -6,6 +7,7 @@ using Toybench.Engine.Routines;
 using Toybench.Engine.Signals;
 using Toybench.Framework.Foundation;
 using Toybench.Framework.Input;
+using Toybench.Game.CoreSequencer;
 using Toybench.Game.Events;
 using Toybench.Game.GameplayMachine;
 using Toybench.Game.Tests.Fakes;
@@ -29,6 +31,8 @@ public sealed class GameSceneInstallerTests
         app.Bind<IPreferencesStore>().FromInstance(store);
         app.BindInterfacesTo<CoroutineProvider>().FromNewComponentOnNewGameObject().AsSingle();
 
+        var (cameras, shakes, fade) = SceneCameras.Create(world);
+
         var scene = app.CreateSubContainer();
         var go = world.CreateObject("context");
         var core = go.AddComponent<GameCoreInstaller>();
@@ -43,15 +47,23 @@ public sealed class GameSceneInstallerTests
         foreach (var signal in GameSignals.All) Assert.True(bus.IsDeclared(signal), signal.Name);
         Assert.Same(scene.Resolve<IGameSave>(), scene.Resolve<GameSave>());
         Assert.Same(scene.Resolve<GameState>(), scene.Resolve<GameState>());
+        Assert.Same(cameras, scene.Resolve<ICameraService>());
+        Assert.Same(shakes, scene.Resolve<CameraShakeService>());
+        Assert.Same(fade, scene.Resolve<IFadeTransitionService>());
+        Assert.Same(cameras, scene.Resolve<MenuSequencer>().CameraService);
         Assert.Equal("Box", store.GetString("local:position"));
 
-        // The main loop waits at the box stage's tap; the haptics listener hears the tap's signal.
+        // The main loop waits a frame for the cut to the stand shot, then at the box stage's tap; the haptics
+        // listener hears the tap's signal.
+        Assert.NotEqual(UiState.HintEnum.BuildTap, scene.Resolve<UiState>().HintState);
+        world.Step(1f / 60f);
         Assert.Equal(1, input.PointerDownHandlers);
         Assert.Equal(UiState.HintEnum.BuildTap, scene.Resolve<UiState>().HintState);
         Assert.Contains(log.Lines, l => l.Message == "[MainSequencer.Try] stages: Box");
         input.PointerDown(default);
         world.Step(1f / 60f);
         Assert.Equal(1, bus.GetSubscriptionCount<ILaunchHaptics>());
+        Assert.Equal(1, bus.GetSubscriptionCount<IShakeCamera>());
         Assert.Equal(GameStage.Menu, scene.Resolve<GameState>().Stage);
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Error);
     }

@@ -6,6 +6,7 @@ using Toybench.Engine.Rendering;
 using Toybench.Framework.Foundation;
 using Toybench.Framework.Input;
 using Toybench.Game.CoreSequencer;
+using Toybench.Game.GameplayMachine;
 using Toybench.Game.Markers;
 using Toybench.Game.Scenes;
 using Toybench.Game.Tests.Content;
@@ -40,6 +41,9 @@ public sealed class CoreSceneBootTests
             if (name != nameof(CoreMarkers.ArcadeMarkers)) Assert.True(markers.Has(name), name);
         }
         Assert.Equal(3, markers.ArcadeMarkers.Length);
+
+        var scene = host.World.Scenes.FindObjectsOfType<SceneContext>(includeInactive: true).Single(c => c.GetComponent<GameplayInstaller>() != null).Container!;
+        Assert.Equal(8, scene.Resolve<ProjectSettings>().ScreenshotLayer);
     }
 
     public static TheoryData<CameraShot, string> ShotsAndWhatTheyFrame => new()

@@ -1,0 +1,7 @@
+namespace Toybench.Framework.Ads;
+
+public enum BannerPosition
+{
+    TopCenter = 0,
+    BottomCenter = 1,
+}

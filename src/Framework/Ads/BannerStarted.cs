@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Ads;
+
+public sealed class BannerStarted
+{
+    public string placement = "";
+}

@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Ads;
+
+public sealed class BannerWatched
+{
+    public string placement = "";
+}

@@ -1,0 +1,5 @@
+namespace Toybench.Framework.Ads;
+
+public interface IRewardedAvailability : IAdAvailability
+{
+}

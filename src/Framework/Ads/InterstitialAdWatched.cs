@@ -1,0 +1,5 @@
+namespace Toybench.Framework.Ads;
+
+public sealed class InterstitialAdWatched : AdWatched
+{
+}

@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Ads;
+
+public sealed class RewardedAdStarted
+{
+    public string placement = "";
+}

@@ -1,0 +1,145 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Toybench.Engine.Core;
+using Toybench.Engine.Logging;
+using Toybench.Engine.Storage;
+using Toybench.Engine.Time;
+
+namespace Toybench.Framework.Analytics;
+
+/// <summary>
+/// Where the analytics SDK stand-ins put what they were asked, for a person to read: one log line and one JSON
+/// line in <see cref="FileName"/> in the data folder per call, plus the calls in memory for tests. Each line is
+/// appended and closed at once, so a crash loses at most the call being written. A file that cannot be written
+/// is reported once and the log lines go on. Main thread only.
+/// </summary>
+public sealed class SdkJournal
+{
+    public const string FileName = "analytics.jsonl";
+
+    // A person reads this file: quotes and apostrophes stay as they are.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly ILog _log;
+    private readonly IClock _clock;
+    private readonly List<SdkCall> _calls = new();
+    private readonly ArrayBufferWriter<byte> _buffer = new();
+    private bool _fileFailed;
+
+    /// <param name="filePath">The JSON-lines file; null keeps the record in the log and memory only.</param>
+    public SdkJournal(ILog log, IClock clock, string? filePath)
+    {
+        _log = log;
+        _clock = clock;
+        FilePath = filePath;
+    }
+
+    public string? FilePath { get; }
+
+    public IReadOnlyList<SdkCall> Calls => _calls;
+
+    /// <summary>
+    /// The world's journal, made on first use: it writes into the <see cref="DataFolder"/> the host registered
+    /// in the world's services, or keeps to the log when the host registered none.
+    /// </summary>
+    public static SdkJournal Of(World world)
+    {
+        if (world.Services.TryGet<SdkJournal>(out var journal)) return journal;
+        string? path = null;
+        if (world.Services.TryGet<DataFolder>(out var folder)) path = folder.File(FileName);
+        else world.Log.Info($"[Analytics SDK stand-ins] no data folder registered; calls go to the log only, not to {FileName}");
+        journal = new SdkJournal(world.Log, world.Clock, path);
+        world.Services.Set(journal);
+        return journal;
+    }
+
+    public void Record(SdkCall call)
+    {
+        _calls.Add(call);
+        _log.Info(LogLine(call));
+        if (FilePath == null || _fileFailed) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            file.Write(JsonLine(call, _clock.UtcNow));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _fileFailed = true;
+            _log.Warning($"Cannot write the analytics record {FilePath}: {e.Message}. SDK calls go on in the log only.");
+        }
+    }
+
+    /// <summary>The log line of a call: "[Sdk] Operation event {parameters} (detail)".</summary>
+    public static string LogLine(SdkCall call)
+    {
+        var line = new StringBuilder().Append('[').Append(call.Sdk).Append("] ").Append(call.Operation);
+        if (call.EventName != null) line.Append(' ').Append(call.EventName);
+        if (call.Parameters != null) line.Append(' ').Append(Encoding.UTF8.GetString(ParametersJson(call.Parameters)));
+        if (call.Detail != null) line.Append(" (").Append(call.Detail).Append(')');
+        return line.ToString();
+    }
+
+    private ReadOnlySpan<byte> JsonLine(SdkCall call, DateTime utc)
+    {
+        _buffer.Clear();
+        using (var json = new Utf8JsonWriter(_buffer, WriterOptions))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", utc.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("sdk", call.Sdk);
+            json.WriteString("call", call.Operation);
+            if (call.EventName != null) json.WriteString("event", call.EventName);
+            if (call.Parameters != null)
+            {
+                json.WritePropertyName("parameters");
+                WriteParameters(json, call.Parameters);
+            }
+            if (call.Detail != null) json.WriteString("detail", call.Detail);
+            json.WriteEndObject();
+        }
+        _buffer.Write("\n"u8);
+        return _buffer.WrittenSpan;
+    }
+
+    private static byte[] ParametersJson(IReadOnlyList<KeyValuePair<string, object>> parameters)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions)) WriteParameters(json, parameters);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteParameters(Utf8JsonWriter json, IReadOnlyList<KeyValuePair<string, object>> parameters)
+    {
+        json.WriteStartObject();
+        foreach (var (key, value) in parameters)
+        {
+            json.WritePropertyName(key);
+            switch (value)
+            {
+                case null: json.WriteNullValue(); break;
+                case string s: json.WriteStringValue(s); break;
+                case bool b: json.WriteBooleanValue(b); break;
+                case int i: json.WriteNumberValue(i); break;
+                case long l: json.WriteNumberValue(l); break;
+                case float f when float.IsFinite(f): json.WriteNumberValue(f); break;
+                case double d when double.IsFinite(d): json.WriteNumberValue(d); break;
+                case decimal m: json.WriteNumberValue(m); break;
+                default: json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+            }
+        }
+        json.WriteEndObject();
+    }
+
+    /// <summary>A copy of a dictionary's pairs in its order, as a call records them.</summary>
+    public static List<KeyValuePair<string, object>> Copy<TValue>(IReadOnlyDictionary<string, TValue> parameters) where TValue : notnull
+    {
+        var copy = new List<KeyValuePair<string, object>>(parameters.Count);
+        foreach (var (key, value) in parameters) copy.Add(new KeyValuePair<string, object>(key, value));
+        return copy;
+    }
+}

@@ -1,0 +1,5 @@
+namespace Toybench.Framework.Debug;
+
+public sealed class DebugButtonVisibilityController : DebugViewParameterController<DebugButton, bool>
+{
+}

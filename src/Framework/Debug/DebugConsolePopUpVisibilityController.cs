@@ -1,0 +1,5 @@
+namespace Toybench.Framework.Debug;
+
+public sealed class DebugConsolePopUpVisibilityController : DebugViewParameterController<DebugConsolePopUp, bool>
+{
+}

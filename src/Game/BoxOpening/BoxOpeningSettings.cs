@@ -1,0 +1,32 @@
+using Toybench.Engine.Tweening;
+using Toybench.Game.Utilities;
+
+namespace Toybench.Game.BoxOpening;
+
+/// <summary>
+/// Tuning of the hold-to-open box, authored in "Settings/Box/BoxOpeningSettings". An <see cref="OpenSpeed"/>
+/// of 0 (the default) never opens the box, so the asset must set it.
+/// </summary>
+public sealed class BoxOpeningSettings
+{
+    public const string ResourcePath = "Settings/Box/BoxOpeningSettings";
+
+    /// <summary>Open value gained per second of scaled time while a finger is down.</summary>
+    public float OpenSpeed { get; set; }
+
+    /// <summary>Authored beside the open speed; lifting the finger only pauses the opening, so nothing applies it.</summary>
+    public float CloseSpeed { get; set; }
+
+    public float RibbonOutDuration { get; set; }
+
+    public Ease RibbonOutEase { get; set; }
+
+    /// <summary>Degrees of the shake punch about the forward axis.</summary>
+    public float Force { get; set; } = 3f;
+
+    public float ShakeDuration { get; set; } = 0.1f;
+
+    public int ShakeVibrato { get; set; } = 2;
+
+    public IntDistribution ShakePointsDistribution { get; set; } = new();
+}

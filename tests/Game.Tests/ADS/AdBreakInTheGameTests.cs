@@ -1,0 +1,52 @@
+using Toybench.Engine.Hosting;
+using Toybench.Engine.Logging;
+using Toybench.Framework.Ads;
+using Toybench.Framework.Foundation;
+using Toybench.Framework.Input;
+using Toybench.Game.ADS;
+using Toybench.Game.CoreSequencer;
+using Toybench.Game.GameplayMachine;
+using Toybench.Game.Scenes;
+using Toybench.Game.Tests.Content;
+
+namespace Toybench.Game.Tests.ADS;
+
+public sealed class AdBreakInTheGameTests
+{
+    private static readonly Type[] s_modules =
+    [
+        typeof(InputInstaller), typeof(AppLovinMaxAdsInstaller), typeof(AppFlowInstaller), typeof(CoreInstaller),
+        typeof(FakeAdsInstaller), typeof(UtilsInstaller), typeof(ConfigsInstaller), typeof(AdsInstaller),
+    ];
+
+    [Fact]
+    public void TheBootedGameRunsABreakThroughTheAdvertiserToTheDesktopAdAndOn()
+    {
+        var host = new HeadlessHost();
+        GameBoot.Start(host.World, ContentFixture.Store(host.Log), new ModuleSearcher(s_modules));
+        host.RunUntil(() => host.World.Scenes.ActiveScene?.Name == SceneNames.Game, 240, "Core active");
+        var context = host.World.Scenes.FindObjectsOfType<SceneContext>(includeInactive: true).Single(c => !c.IsApplicationContext);
+        var scene = context.Container!;
+        Assert.DoesNotContain(host.Log.Lines, l => l.Message.Contains("without ad breaks"));
+        var service = Assert.IsType<InterstitialsService>(scene.Resolve<IInterstitialsService>());
+        var window = scene.Resolve<InterstitialsWindow>();
+        Assert.False(window.Root.ActiveSelf);
+        var sdk = Assert.IsType<DesktopMediationSdk>(scene.Resolve<IMediationSdk>());
+
+        // Past the start-up cap, on the second level.
+        host.StepSeconds(61);
+        scene.Resolve<IGameSave>().Level = 1;
+        var flow = scene.Resolve<ICoroutineProvider>().StartCoroutine(service.TryAdFlow(InterstitialPlacement.BoxOpened));
+        Assert.True(window.Root.ActiveSelf);
+        host.RunUntil(() => sdk.ShownPanel != null, 60 * 5, "the desktop ad");
+        Assert.False(window.Root.ActiveSelf);
+        Assert.Equal("BoxOpened", sdk.ShownPanel!.Placement);
+
+        host.RunUntil(() => flow.IsDone, 60 * 10, "the end of the break");
+        Assert.Contains(sdk.Calls, c => c == "ShowInterstitial android_interstitial at BoxOpened");
+        Assert.Contains(sdk.Calls, c => c.StartsWith("Interstitial at BoxOpened closed after its time"));
+        var errors = host.Log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Message.Contains("desktop-stand-in-key"));
+    }
+}
