@@ -26,7 +26,6 @@ internal sealed class PaintPreview : IFrameHook
 {
     public const string Prefix = "paint-preview";
 
-    private const float HalfPainted = 0.45f;
     private const float Step = 9f;
     private const float RowGap = 16f;
 
@@ -35,6 +34,7 @@ internal sealed class PaintPreview : IFrameHook
     private readonly bool _finish;
     private UiState? _ui;
     private CameraService? _cameras;
+    private Game.Paint3dStage.Paint3dStageSettings? _settings;
     private PaintStage? _stage;
     private bool _pressed;
     private int _leg;
@@ -101,7 +101,8 @@ internal sealed class PaintPreview : IFrameHook
             _rounds++;
             return;
         }
-        if (!_finish && round.Completeness >= HalfPainted) return;
+        // Some way to the threshold: the bar at about 60 percent, the can still spraying.
+        if (!_finish && round.Completeness >= _settings!.CompleteThreshold * 0.6f) return;
         Sweep(round);
     }
 
@@ -114,6 +115,7 @@ internal sealed class PaintPreview : IFrameHook
             if (c == null || !c.HasBinding<UiState>() || !c.HasBinding<PaintStage>()) continue;
             _ui = c.Resolve<UiState>();
             _stage = c.Resolve<PaintStage>();
+            _settings = c.Resolve<Game.Paint3dStage.Paint3dStageSettings>();
             _cameras = _world.Scenes.FindObjectOfType<CameraService>(includeInactive: true);
             return true;
         }
@@ -129,7 +131,7 @@ internal sealed class PaintPreview : IFrameHook
         {
             var k = _leg % period;
             var row = k < rows ? k : period - k;
-            var target = new Vector2(centre.X + (_leg % 2 == 0 ? half.X : -half.X), centre.Y - half.Y + row * (half.Y * 2f / (rows - 1)));
+            var target = new Vector2(centre.X + (_leg % 2 == 0 ? half.X : -half.X), centre.Y + half.Y - row * (half.Y * 2f / (rows - 1)));
             var brush = BrushPoint();
             var delta = target - brush;
             if (delta.Length() < Step * 0.5f)
