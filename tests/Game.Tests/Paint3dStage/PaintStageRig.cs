@@ -10,7 +10,7 @@ using Toybench.Game.Events;
 using Toybench.Game.Scenes;
 using Toybench.Game.Tests.Content;
 using Toybench.Game.UI;
-using PaintStage = Toybench.Game.Paint3dStage.Paint3dStage;
+using Paint3dStageService = Toybench.Game.Paint3dStage.Paint3dStage;
 
 namespace Toybench.Game.Tests.Paint3dStage;
 
@@ -40,7 +40,7 @@ internal sealed class PaintStageRig
         _cameras = Host.World.Scenes.FindObjectOfType<CameraService>(includeInactive: true)!;
         Ui = container.Resolve<UiState>();
         Settings = container.Resolve<Toybench.Game.Paint3dStage.Paint3dStageSettings>();
-        Stage = container.Resolve<PaintStage>();
+        Stage = container.Resolve<Paint3dStageService>();
         var bus = container.Resolve<SignalBus>();
         bus.Subscribe<PaintingRoundStarted>(s => Signals.Add($"{nameof(PaintingRoundStarted)} {s.RoundIndex}"));
         bus.Subscribe<PaintCanOpened>(_ => Signals.Add(nameof(PaintCanOpened)));
@@ -56,7 +56,7 @@ internal sealed class PaintStageRig
 
     public UiState Ui { get; }
 
-    public PaintStage Stage { get; }
+    public Paint3dStageService Stage { get; }
 
     public Toybench.Game.Paint3dStage.Paint3dStageSettings Settings { get; }
 
