@@ -34,6 +34,7 @@ internal sealed class PaintPreview : IFrameHook
     private readonly bool _finish;
     private UiState? _ui;
     private CameraService? _cameras;
+    private Game.Paint3dStage.Paint3dRound? _released;
     private Game.Paint3dStage.Paint3dStageSettings? _settings;
     private PaintStage? _stage;
     private bool _pressed;
@@ -92,7 +93,14 @@ internal sealed class PaintPreview : IFrameHook
             return;
         }
         var round = CurrentRound(instance);
-        if (round == null) return;
+        if (round == null || round == _released) return;
+        if (_finish && _pressed && round.Completeness >= _settings!.CompleteThreshold + 0.02f)
+        {
+            // Lifted past the threshold: the round closes, and the finger waits for the next one.
+            Release();
+            _released = round;
+            return;
+        }
         if (!_pressed)
         {
             _position = new Vector2(_world.Services.Get<Engine.Platform.IWindow>().Width * 0.5f, _world.Services.Get<Engine.Platform.IWindow>().Height * 0.5f);
