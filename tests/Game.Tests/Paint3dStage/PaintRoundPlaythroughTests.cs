@@ -38,7 +38,9 @@ public sealed class PaintRoundPlaythroughTests
         Assert.Equal(1f, progressSeen);
         // Round 0 starts while the resumed scene's container is starting, before the rig can listen.
         Assert.Equal(["PaintCanOpened", "PaintingRoundStarted 1", "PaintCanOpened", "PaintingFinished blaster"], rig.Signals);
-        Assert.True(rig.ShakeTicks >= 2, $"{rig.ShakeTicks} shake ticks");
+        // A steady drag ticks, but never twice within the haptic interval.
+        Assert.True(rig.ShakeTicks.Count >= 2, $"{rig.ShakeTicks.Count} shake ticks");
+        for (var i = 1; i < rig.ShakeTicks.Count; i++) Assert.True(rig.ShakeTicks[i] - rig.ShakeTicks[i - 1] > rig.Settings.HapticInterval);
         var state = rig.Container.Resolve<GameState>();
         rig.Host.RunUntil(() => state.Level > 0 || state.Stage > GameStage.Paint, 600, "the paint stage saved as done");
         var errors = rig.Host.Log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message).ToList();

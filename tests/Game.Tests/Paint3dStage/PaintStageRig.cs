@@ -44,7 +44,7 @@ internal sealed class PaintStageRig
         var bus = container.Resolve<SignalBus>();
         bus.Subscribe<PaintingRoundStarted>(s => Signals.Add($"{nameof(PaintingRoundStarted)} {s.RoundIndex}"));
         bus.Subscribe<PaintCanOpened>(_ => Signals.Add(nameof(PaintCanOpened)));
-        bus.Subscribe<PaintCanShakeTicked>(_ => ShakeTicks++);
+        bus.Subscribe<PaintCanShakeTicked>(_ => ShakeTicks.Add(Host.World.Time.Time));
         bus.Subscribe<PaintingFinished>(s => Signals.Add($"{nameof(PaintingFinished)} {s.LevelName}"));
     }
 
@@ -62,7 +62,8 @@ internal sealed class PaintStageRig
 
     public List<string> Signals { get; } = new();
 
-    public int ShakeTicks { get; private set; }
+    /// <summary>Scaled game time of each shake tick.</summary>
+    public List<float> ShakeTicks { get; } = new();
 
     public Vector2 Centre => new(Host.Window.Width * 0.5f, Host.Window.Height * 0.5f);
 
