@@ -13,15 +13,16 @@ public static class ModuleRegistry
         // ProtoInstaller, GameBaseInstaller (level template)
         typeof(Debug.DebugPanelInstaller),
         typeof(Input.InputInstaller),
-        // ProtoShopInstaller (economy)
+        typeof(Economy.ProtoShopInstaller),
         typeof(Localization.LocalizationInstaller),
         // SoundsInstaller (sounds)
-        // ShopInstaller, LootBoxInstaller (economy, template layer)
+        typeof(Economy.ShopInstaller),
+        typeof(Economy.TemplateLootBoxes.LootBoxInstaller),
         // UIInstaller (UI windows)
         typeof(Ads.AppLovinMaxAdsInstaller),
         typeof(AppFlowInstaller),
         typeof(CoreInstaller),
-        // LootBoxInstaller (loot-box core)
+        typeof(Economy.LootBoxes.LootBoxInstaller),
         typeof(Ads.FakeAdsInstaller),
         typeof(Consent.GDPRInstaller),
         typeof(Analytics.AppMetricaAnalyticsInstaller),
