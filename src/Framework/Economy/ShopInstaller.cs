@@ -6,7 +6,7 @@ using Toybench.Framework.Foundation;
 namespace Toybench.Framework.Economy;
 
 /// <summary>
-/// The shop: its signals, the item storage, the shop service, every item under "Shop/Items" (initialised,
+/// The shop: its signals (the purchase outcomes and the top-up offer), the item storage, the shop service, every item under "Shop/Items" (initialised,
 /// ticked and disposed by the container) and every currency under "Shop/Currencies". Buyers and wallets
 /// are a game's to bind (<see cref="ShopContainerExtensions.BindWalletsAndBuyers"/>); without them nothing
 /// can be paid.
@@ -20,6 +20,8 @@ public sealed class ShopInstaller : ModuleInstaller
     {
         Container.DeclareSignal<ItemBoughtSucceeded>();
         Container.DeclareSignal<ItemBoughtFailed>();
+        // Fired by the soft currencies on a shortfall; declared with the shop so that the fire is delivered.
+        Container.DeclareSignal<NotEnoughCurrencyForItem>();
         Container.Bind<ShopItemsStorage>().AsSingle();
         Container.Bind<IShop>().To<Shop>().AsSingle();
 
