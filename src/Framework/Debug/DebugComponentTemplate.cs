@@ -3,6 +3,9 @@ using Toybench.Engine.Templates;
 
 namespace Toybench.Framework.Debug;
 
+// The level template's namespace, Toybench.Framework.Template, would otherwise hide the engine's template type here.
+using Template = Toybench.Engine.Templates.Template;
+
 /// <summary>
 /// A page component's template, loaded from the resource folder "DebugPanel". Its tab, priority and visibility can be
 /// read without building it; each copy's root carries a <see cref="DebugComponent"/> with the same values.

@@ -4,6 +4,9 @@ using Toybench.Engine.Templates;
 
 namespace Toybench.Framework.Debug;
 
+// The level template's namespace, Toybench.Framework.Template, would otherwise hide the engine's template type here.
+using Template = Toybench.Engine.Templates.Template;
+
 /// <summary>The body of the debug panel: the open tab's components, each under a header and followed by a separator.</summary>
 public sealed class DebugPage : Component
 {

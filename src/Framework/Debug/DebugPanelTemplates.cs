@@ -6,6 +6,9 @@ using Toybench.Engine.UI;
 
 namespace Toybench.Framework.Debug;
 
+// The level template's namespace, Toybench.Framework.Template, would otherwise hide the engine's template type here.
+using Template = Toybench.Engine.Templates.Template;
+
 /// <summary>
 /// The debug panel's templates, made in code: the panel ("Debug Panel"), its tab, close button, header and separator,
 /// the option views, and one page component, "DebugPanel/OptionsDebugComponent" on the tab "Options", that holds the

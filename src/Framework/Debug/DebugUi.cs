@@ -6,6 +6,9 @@ using Toybench.Engine.UI;
 
 namespace Toybench.Framework.Debug;
 
+// The level template's namespace, Toybench.Framework.Template, would otherwise hide the engine's template type here.
+using Template = Toybench.Engine.Templates.Template;
+
 /// <summary>Small builders the debug templates share: rect objects, labels, buttons, and container-injected copies.</summary>
 public static class DebugUi
 {

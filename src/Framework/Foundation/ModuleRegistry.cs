@@ -10,15 +10,16 @@ public static class ModuleRegistry
     public static IReadOnlyList<Type> Types { get; } = new Type[]
     {
         typeof(Analytics.FacebookAnalyticsInstaller),
-        // ProtoInstaller, GameBaseInstaller (level template)
+        typeof(Template.ProtoInstaller),
+        typeof(Template.GameBaseInstaller),
         typeof(Debug.DebugPanelInstaller),
         typeof(Input.InputInstaller),
         typeof(Economy.ProtoShopInstaller),
         typeof(Localization.LocalizationInstaller),
-        // SoundsInstaller (sounds)
+        typeof(Sounds.SoundsInstaller),
         typeof(Economy.ShopInstaller),
         typeof(Economy.TemplateLootBoxes.LootBoxInstaller),
-        // UIInstaller (UI windows)
+        typeof(UI.UIInstaller),
         typeof(Ads.AppLovinMaxAdsInstaller),
         typeof(AppFlowInstaller),
         typeof(CoreInstaller),
@@ -28,7 +29,7 @@ public static class ModuleRegistry
         typeof(Analytics.AppMetricaAnalyticsInstaller),
         typeof(Analytics.AppsFlyerAnalyticsInstaller),
         typeof(Analytics.AnalyticsInstaller),
-        // GameAnalyticsInstaller (level template analytics)
+        typeof(Template.GameAnalyticsInstaller),
         typeof(UtilsInstaller),
         typeof(Analytics.DebugAnalyticsInstaller),
         typeof(ConfigsInstaller),

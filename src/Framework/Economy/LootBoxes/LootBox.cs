@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json.Serialization;
 using Toybench.Engine.DI;
 using Toybench.Engine.Signals;
-using Toybench.Engine.Templates;
 
 namespace Toybench.Framework.Economy.LootBoxes;
 
@@ -37,7 +36,7 @@ public abstract class LootBox
     public IntRange DropCount { get; set; } = new(1, 1);
 
     [JsonIgnore]
-    public Template? View { get; set; }
+    public global::Toybench.Engine.Templates.Template? View { get; set; }
 
     [JsonPropertyName("View")]
     public string ViewPath { get; set; } = "";

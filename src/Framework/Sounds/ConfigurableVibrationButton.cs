@@ -1,0 +1,8 @@
+namespace Toybench.Framework.Sounds;
+
+public sealed class ConfigurableVibrationButton : TapVibrationButton
+{
+    public AdvancedVibration VibrationSetup { get; set; } = new();
+
+    protected override void Vibrate() => GameSounds.Haptic(VibrationSetup);
+}

@@ -1,0 +1,85 @@
+using Toybench.Engine.Signals;
+using Toybench.Framework.Foundation;
+using Toybench.Framework.Input;
+using Toybench.Framework.UI;
+
+namespace Toybench.Framework.Template;
+
+/// <summary>
+/// The level template's flow module. It installs nothing in this build: the game runs its own flow, so no template
+/// signal, service or chain exists. A game that wants the template's flow runs the three steps, in the order
+/// <see cref="DeclareSignals"/>, <see cref="Bind"/>, <see cref="BindSignalsToCommands"/>, in its container, and
+/// binds an <see cref="ILevelProvider"/>, the scene's <see cref="GameCamerasService"/> provider and the configs.
+/// </summary>
+[Module]
+public sealed class GameBaseInstaller : ModuleInstaller
+{
+    public override void InstallBindings()
+    {
+    }
+
+    /// <summary>The flow's 15 signals; the endings are delivered under their marker interfaces too.</summary>
+    internal void DeclareSignals()
+    {
+        var bus = Container.Resolve<SignalBus>();
+        bus.DeclareSignal<PrepareLevel>();
+        bus.DeclareSignal<LevelReadyToStart>();
+        bus.DeclareSignal<LevelStarted>();
+        bus.DeclareSignalWithInterfaces<LevelCompleting>(typeof(ILevelEnding));
+        bus.DeclareSignalWithInterfaces<LevelCompleted>(typeof(ILevelEnded));
+        bus.DeclareSignalWithInterfaces<LevelFailing>(typeof(ILevelEnding));
+        bus.DeclareSignalWithInterfaces<LevelFailed>(typeof(ILevelEnded));
+        bus.DeclareSignalWithInterfaces<LevelRestarting>(typeof(ILevelEnding));
+        bus.DeclareSignal<SwitchingToHome>();
+        bus.DeclareSignal<SwitchingToGame>();
+        bus.DeclareSignal<SwitchToSettings>();
+        bus.DeclareSignal<SkippingHome>();
+        // The marker interfaces are delivered to through the declarations above; declaring them here as well keeps
+        // the list of the flow's signals in one place.
+        if (!bus.IsDeclared(typeof(ILevelEnding))) bus.DeclareSignal<ILevelEnding>();
+        if (!bus.IsDeclared(typeof(ILevelEnded))) bus.DeclareSignal<ILevelEnded>();
+        bus.DeclareSignal<MoveToNextLevel>();
+    }
+
+    /// <summary>The level services, each a single instance made on first use; the state provider starts with the container.</summary>
+    internal void Bind()
+    {
+        Container.Bind<LevelAreaFactory>().AsSingle();
+        Container.BindInterfacesTo<Provider<LevelInstanceParent>>().AsSingle();
+        Container.Bind<ILevelBuilder>().To<PrefabLevelBuilder>().AsSingle();
+        Container.BindInterfacesTo<LevelStateProvider>().AsSingle();
+    }
+
+    /// <summary>The flow's 14 chains.</summary>
+    internal void BindSignalsToCommands()
+    {
+        Container.BindSignalToCommand<GameSceneLoaded>()
+            .To<SignalWrapper<SwitchingToHome>>();
+        Container.BindSignalToCommand<SwitchingToHome>()
+            .To<DisableInputCommand>().To<PrepareCurrentLevelCommand>().To<SwitchToHomeCamera>().To<CreateWindow<HomeWindow>>();
+        Container.BindSignalToCommand<SkippingHome>()
+            .To<CloseWindow<HomeWindow>>().To<PrepareCurrentLevelCommand>().To<SignalWrapper<SwitchingToGame>>();
+        Container.BindSignalToCommand<SwitchingToGame>()
+            .To<WaitFrameCommand>().To<SignalWrapper<LevelStarted>>();
+        Container.BindSignalToCommand<SwitchToSettings>()
+            .To<CreateWindow<SettingsWindow>>();
+        Container.BindSignalToCommand<PrepareLevel>()
+            .To<LoadLevelCommand>();
+        Container.BindSignalToCommand<LevelStarted>()
+            .To<CreateWindow<GameWindow>>().To<SwitchToGameCamera>().To<StartLevelCommand>().To<EnableInputCommand>();
+        Container.BindSignalToCommand<LevelCompleting>()
+            .To<WaitAfterLevelCompletingCommand>().To<MoveToNextLevelCommand>().To<CreateWindow<LevelCompletedWindow>>();
+        Container.BindSignalToCommand<LevelCompleted>()
+            .To<ShowLevelCompletedAdCommand>().To<SignalWrapper<SwitchingToHome>>();
+        Container.BindSignalToCommand<LevelFailing>()
+            .To<WaitAfterLevelFailingCommand>().To<CreateWindow<LevelFailedWindow>>();
+        Container.BindSignalToCommand<LevelFailed>()
+            .To<ShowLevelFailedAdCommand>().To<SignalWrapper<SkippingHome>>();
+        Container.BindSignalToCommand<ILevelEnding>()
+            .To<DisableInputCommand>().To<SwitchToEndCamera>().To<CloseWindow<GameWindow>>();
+        Container.BindSignalToCommand<LevelRestarting>()
+            .To<WaitFrameCommand>().To<SignalWrapper<SkippingHome>>();
+        Container.BindSignalToCommand<MoveToNextLevel>()
+            .To<MoveToNextLevelCommand>().To<SignalWrapper<LevelRestarting>>();
+    }
+}

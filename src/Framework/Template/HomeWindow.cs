@@ -1,0 +1,20 @@
+using Toybench.Engine.DI;
+using Toybench.Engine.Signals;
+using Toybench.Framework.UI;
+
+namespace Toybench.Framework.Template;
+
+/// <summary>The home screen. Every close of it, whatever closes it, starts the level.</summary>
+public sealed class HomeWindow : Window
+{
+    [Inject]
+    public SignalBus SignalBus { get; set; } = null!;
+
+    public void SwitchToSettings() => SignalBus.Fire(new SwitchToSettings());
+
+    protected override void BeforeClosing()
+    {
+        base.BeforeClosing();
+        SignalBus.Fire(new LevelStarted());
+    }
+}

@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Template;
+
+public interface ILevelBuilder
+{
+    Level BuildLevel(int levelNumber);
+}

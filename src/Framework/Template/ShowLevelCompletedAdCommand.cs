@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Template;
+
+public sealed class ShowLevelCompletedAdCommand : ShowAdCommand
+{
+    public override string Placement => "LevelCompleted";
+}

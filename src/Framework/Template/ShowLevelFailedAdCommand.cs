@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Template;
+
+public sealed class ShowLevelFailedAdCommand : ShowAdCommand
+{
+    public override string Placement => "LevelFailed";
+}

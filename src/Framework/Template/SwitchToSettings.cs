@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Template;
+
+/// <summary>Opens the settings window.</summary>
+public sealed class SwitchToSettings
+{
+}

@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Tools;
+
+public interface IWeightable
+{
+    int Weight { get; }
+}

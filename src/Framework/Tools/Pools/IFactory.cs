@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Tools.Pools;
+
+public interface IFactory<out TValue>
+{
+    TValue Create();
+}

@@ -1,0 +1,5 @@
+namespace Toybench.Framework.Tools.Pools;
+
+public interface IPoolableId
+{
+}

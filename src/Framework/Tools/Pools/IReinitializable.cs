@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Tools.Pools;
+
+public interface IReinitializable
+{
+    void Reinitialize();
+}

@@ -1,0 +1,94 @@
+using Toybench.Engine.DI;
+
+namespace Toybench.Framework.Tools.Pools;
+
+/// <summary>
+/// One pool per id, made by <see cref="CreatePool"/> when the container initialises it, each spawned object
+/// re-initialised with the caller's data. A later setting with the same id replaces the earlier pool.
+/// </summary>
+public abstract class UniversalPool<TId, TPoolable, TInfo, TSettings> : IInitializable
+    where TId : struct
+    where TPoolable : CustomPoolable<TInfo>
+    where TInfo : IReinitializingInfo
+    where TSettings : UniversalPoolSettings<TPoolable, TId, TInfo>
+{
+    private readonly Dictionary<TId, CustomMonoMemoryPool> _pools = new();
+
+    protected UniversalPool(DiContainer container, IFactory<TId, TPoolable> factory, TSettings poolSettings)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        ArgumentNullException.ThrowIfNull(factory);
+        ArgumentNullException.ThrowIfNull(poolSettings);
+        Container = container;
+        Factory = factory;
+        PoolSettings = poolSettings;
+    }
+
+    protected DiContainer Container { get; }
+
+    protected IFactory<TId, TPoolable> Factory { get; }
+
+    protected TSettings PoolSettings { get; }
+
+    public void Initialize()
+    {
+        foreach (var setting in PoolSettings.Settings) _pools[setting.Id] = CreatePool(setting.Id);
+    }
+
+    /// <exception cref="KeyNotFoundException">No pool has the id.</exception>
+    public virtual TPoolable Spawn(TId id, TInfo info)
+    {
+        var item = Pool(id).Spawn();
+        item.Reinitialize(info);
+        return item;
+    }
+
+    /// <exception cref="KeyNotFoundException">No pool has the id.</exception>
+    public void Despawn(TId id, TPoolable item) => Pool(id).Despawn(item);
+
+    /// <summary>Resizes the id's pool to <paramref name="amount"/> times its initial size.</summary>
+    /// <exception cref="KeyNotFoundException">No pool or no setting has the id.</exception>
+    public void FillPool(TId id, int amount)
+    {
+        var pool = Pool(id);
+        pool.Resize(amount * PoolSettings.GetPoolSettings(id).InitialSize);
+    }
+
+    /// <summary>Clears every pool whose id is not among <paramref name="ids"/>.</summary>
+    public void ClearAllExcept(IEnumerable<TId> ids)
+    {
+        ArgumentNullException.ThrowIfNull(ids);
+        var keep = new HashSet<TId>(ids);
+        foreach (var (id, pool) in _pools)
+            if (!keep.Contains(id)) pool.Clear();
+    }
+
+    protected abstract CustomMonoMemoryPool CreatePool(TId id);
+
+    private CustomMonoMemoryPool Pool(TId id) =>
+        _pools.TryGetValue(id, out var pool) ? pool : throw new KeyNotFoundException($"{GetType().Name} has no pool with id {id}.");
+
+    /// <summary>The pool of one id.</summary>
+    public sealed class CustomMonoMemoryPool : MonoMemoryPool<TPoolable>
+    {
+        public CustomMonoMemoryPool(IFactory<TPoolable> factory, MemoryPoolSettings settings) : base(factory, settings)
+        {
+        }
+    }
+
+    /// <summary>A factory without arguments that makes the objects of one id through a keyed factory.</summary>
+    public sealed class FactoryProxy<TComponent> : IFactory<TComponent>
+    {
+        private readonly TId _id;
+        private readonly IFactory<TId, TComponent> _factory;
+
+        public FactoryProxy(TId id, IFactory<TId, TComponent> factory)
+        {
+            ArgumentNullException.ThrowIfNull(factory);
+            _id = id;
+            _factory = factory;
+        }
+
+        public TComponent Create() => _factory.Create(_id);
+    }
+}

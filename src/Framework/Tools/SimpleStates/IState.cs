@@ -1,0 +1,8 @@
+namespace Toybench.Framework.Tools.SimpleStates;
+
+public interface IState
+{
+    void Enter();
+
+    void Exit();
+}

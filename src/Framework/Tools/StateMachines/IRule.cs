@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Tools.StateMachines;
+
+public interface IRule
+{
+    bool IsValid();
+}

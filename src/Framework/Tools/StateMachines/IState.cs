@@ -1,0 +1,10 @@
+namespace Toybench.Framework.Tools.StateMachines;
+
+public interface IState
+{
+    bool CanBeExited { get; }
+
+    void Enter();
+
+    void Exit();
+}
