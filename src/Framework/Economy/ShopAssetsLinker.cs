@@ -44,6 +44,17 @@ public sealed class ShopAssetsLinker
         }
     }
 
+    /// <summary>The group's view templates and items; items already linked are kept.</summary>
+    public void LinkGroup(ShopGroup group)
+    {
+        var where = $"Shop group {group.Name}";
+        group.ShopItemViewPrefab ??= Find<Toybench.Engine.Templates.Template<ShopItemView>>(group.ShopItemViewPath, where + ", field ShopItemViewPrefab");
+        group.ShopGroupViewPrefab ??= Find<Toybench.Engine.Templates.Template<ShopGroupView>>(group.ShopGroupViewPath, where + ", field ShopGroupViewPrefab");
+        if (group.ShopItems.Count > 0) return;
+        foreach (var path in group.ShopItemPaths)
+            if (Find<ShopItem>(path, where + ", field ShopItems") is { } item) group.ShopItems.Add(item);
+    }
+
     private void LinkTopUps<T>(InGameCurrency<T> currency) where T : InGameCurrency<T>
     {
         if (currency.Items.Count > 0) return;

@@ -1,8 +1,10 @@
 using Toybench.Engine.DI;
+using Toybench.Engine.Signals;
+using Toybench.Framework.Foundation;
 
 namespace Toybench.Framework.Economy;
 
-/// <summary>What a game that sells things binds beside the shop module: the wallets and the buyers.</summary>
+/// <summary>What a game that sells things binds beside the shop modules: the wallets and buyers, and the shop's screens and flows.</summary>
 public static class ShopContainerExtensions
 {
     /// <summary>
@@ -22,5 +24,21 @@ public static class ShopContainerExtensions
             container.Bind<IBuyer>().To<GemsCurrencyBuyer>().AsSingle();
         }
         if (container.HasBinding<AdCurrency>()) container.Bind<IBuyer>().To<AdCurrencyBuyer>().AsSingle();
+    }
+
+    /// <summary>
+    /// The shop's view factories, its signals <see cref="SwitchToShop"/> and <see cref="ShowItemOffer"/>, and the
+    /// chains: an offer request opens the offer pop-up, a purchase opens the bought pop-up, a shortfall offers its top-up.
+    /// Needs the shop module and the window module installed first.
+    /// </summary>
+    public static void BindShopFlow(this DiContainer container)
+    {
+        container.Bind<ShopGroupViewsFactory>().AsSingle();
+        container.Bind<ShopItemViewsFactory>().AsSingle();
+        container.DeclareSignal<SwitchToShop>();
+        container.DeclareSignal<ShowItemOffer>();
+        container.BindSignalToCommand<ShowItemOffer>().To<ShowItemOfferCommand>();
+        container.BindSignalToCommand<ItemBoughtSucceeded>().To<ShowItemBoughtCommand>();
+        container.BindSignalToCommand<NotEnoughCurrencyForItem>().To<ShowAdditionalItemOffer>();
     }
 }
