@@ -28,7 +28,9 @@ public sealed record AppOptions
           --size WxH          window size in pixels (default 540x960)
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as PNG (with --frames)
-          --scene NAME        a developer scene instead of the game: demo, hud-preview[:box|settings|menu|stand|arcade|tutorial|bars|doll|final]
+          --scene NAME        a developer scene instead of the game: demo, hud-preview[:box|settings|menu|stand|arcade|tutorial|bars|doll|final],
+                              arcade-preview[:0|1|2|stand[:0|1|2]|arm[:0|1|2]|menu[:0|1|2]],
+                              assembly[:tear|grid|combine] (scripted player; use a throw-away --data-dir)
           --help              show this text
         Without a display, run it under a virtual one:
           xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project src/App -c Release -- --frames 120 --screenshot out/shot.png

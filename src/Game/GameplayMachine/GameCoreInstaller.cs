@@ -1,7 +1,12 @@
 using Toybench.Game.BoxOpening;
 using Toybench.Game.BoxStand;
 using Toybench.Game.BoxUnloading;
+using Toybench.Game.AssemblyHints;
+using Toybench.Game.AssemblyStage;
 using Toybench.Game.Markers;
+using Toybench.Game.PackageOpeningStage;
+using Toybench.Game.PacksSelectionStage;
+using Toybench.Game.RoundsCombination;
 using CoreStages = Toybench.Game.CoreSequencer.CoreSequencer;
 using BoxOpeningView = Toybench.Game.BoxOpening.BoxOpening;
 using BoxUnloadingView = Toybench.Game.BoxUnloading.BoxUnloading;
@@ -16,6 +21,26 @@ public sealed class GameCoreInstaller : TarvelInstaller
         NewService<CoreStages>();
         FindMonoService<CoreMarkers>();
         InstallBoxStage();
+        InstallAssemblyRound();
+    }
+
+    // The assembly round comes with its grid and views, like the box stage: without them the sequencer passes it over.
+    private void InstallAssemblyRound()
+    {
+        if (InScene<Grid>() && InScene<GridElements>() && InScene<TargetModel>() && InScene<HintsRenderer>() && InScene<CellCountersWindow>())
+        {
+            NewService<AssemblyCellRaycast>();
+            NewService<AssemblyStageService>();
+            NewService<AssemblyTutorialHelper>();
+            FindMonoService<CellCountersWindow>();
+            FindMonoService<Grid>();
+            FindMonoService<GridElements>();
+            FindMonoService<TargetModel>();
+            FindMonoService<HintsRenderer>();
+        }
+        if (Container.HasBinding<RoundsCombinationSettings>()) NewService<RoundsCombinationService>();
+        if (InScene<PackOpeningStage>()) FindMonoService<PackOpeningStage>();
+        if (InScene<PacksSelectionStageService>()) FindMonoService<PacksSelectionStageService>();
     }
 
     // The box stage comes with its views: a scene built without them still starts, and the sequencer passes the stage over.

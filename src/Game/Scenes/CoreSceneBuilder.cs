@@ -61,6 +61,8 @@ public sealed partial class CoreSceneBuilder
     private void BuildStages()
     {
         BoxStageBuilder.Build(World, _markers!, _content.Levels, _gameplay, _shelfBoxes);
+        AssemblyStageBuilder.Build(_scene, _content.Levels);
+        Arcade.ArcadeStageBuilder.Build(_scene, _content);
     }
 
     private void BuildInterstitialsWindow()
@@ -81,7 +83,7 @@ public sealed partial class CoreSceneBuilder
         _gameplay = gameplay;
         gameplay.SettingsObjects.Add(_content.Levels);
         gameplay.SettingsObjects.Add(_content.Settings);
-        gameplay.SettingsObjects.Add(_content.Project);
+        // The project settings reach the installer with the assembly round's assets (the same asset).
         foreach (var asset in _content.SettingsAssets) gameplay.SettingsObjects.Add(asset);
         var context = contextObject.AddComponent<SceneContext>();
         context.Installers.Add(core);

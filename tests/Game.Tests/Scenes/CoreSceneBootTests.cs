@@ -43,7 +43,7 @@ public sealed class CoreSceneBootTests
         Assert.Equal(3, markers.ArcadeMarkers.Length);
 
         var scene = host.World.Scenes.FindObjectsOfType<SceneContext>(includeInactive: true).Single(c => c.GetComponent<GameplayInstaller>() != null).Container!;
-        Assert.Equal(8, scene.Resolve<ProjectSettings>().ScreenshotLayer);
+        Assert.Equal(20, scene.Resolve<ProjectSettings>().ScreenshotLayer);
     }
 
     public static TheoryData<CameraShot, string> ShotsAndWhatTheyFrame => new()

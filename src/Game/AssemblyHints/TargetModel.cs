@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Numerics;
+using Toybench.Engine.Core;
+using Toybench.Engine.DI;
+using Toybench.Engine.Rendering;
+using Toybench.Engine.Routines;
+using Toybench.Engine.Templates;
+using Toybench.Engine.Tweening;
+using Toybench.Game.Animation;
+using Toybench.Game.AssemblyStage;
+using Toybench.Game.Puzzle;
+
+namespace Toybench.Game.AssemblyHints;
+
+/// <summary>
+/// The copy of the model beside the grid on which the round is rebuilt: it turns the next piece's place towards
+/// the camera, shows that piece as a hologram, turns installed pieces on and gives way a little when one slides in.
+/// Its own node is the part that turns.
+/// </summary>
+public sealed class TargetModel : Component
+{
+    /// <summary>Above this four-component dot product two placement rotations count as the same, and the model does not turn.</summary>
+    public const float SameRotationDot = 0.999999f;
+
+    public const float ShakeStrength = -0.035f;
+
+    public const float ShakeDuration = 0.1f;
+
+    private PuzzlePiece[] _instancedOrder = [];
+    private PuzzlePrefab? _puzzleInstance;
+    private PuzzlePiece? _previousPiece;
+    private Tweener? _shakeSequence;
+
+    public Material HologramMaterial { get; set; } = new(new Color(0.35f, 0.85f, 1f, 0.45f), RenderMode.Hologram) { Name = "Hologram" };
+
+    public AssemblyStageSettings Settings { get; set; } = new();
+
+    /// <summary>The node of the current hologram piece: where an install flies to.</summary>
+    public Transform? TargetLocation { get; private set; }
+
+    public PuzzlePrefab? PuzzleInstance => _puzzleInstance;
+
+    public bool IsShaking => _shakeSequence is { IsDone: false };
+
+    [Inject]
+    public void Construct(AssemblyStageSettings settings) => Settings = settings;
+
+    /// <summary>Makes the copy for round <paramref name="stage"/>, every piece hidden.</summary>
+    public void Setup(Template<PuzzlePrefab> template, int stage)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        Clear();
+        _puzzleInstance = World.Instantiate(template, Transform);
+        _puzzleInstance.Transform.LocalPosition = Vector3.Zero;
+        _puzzleInstance.Transform.LocalRotation = Quaternion.Identity;
+        InstallAnimations.Ensure(_puzzleInstance);
+        _puzzleInstance.HideAllPieces();
+        var rounds = _puzzleInstance.Rounds;
+        _instancedOrder = stage >= 0 && stage < rounds.Length ? rounds[stage].AssemblyOrder ?? [] : [];
+    }
+
+    /// <summary>
+    /// A routine: the round's first target sets the turn at once; a target whose rotation differs waits until no
+    /// install runs and then turns the model over the settings' duration.
+    /// </summary>
+    public IEnumerator RotateTowards(PuzzlePiece target, AssemblyState state)
+    {
+        var previous = _previousPiece;
+        _previousPiece = target;
+        if (previous == null)
+        {
+            Transform.LocalRotation = target.PlacementRotation;
+            yield break;
+        }
+        var a = previous.PlacementRotation;
+        var b = target.PlacementRotation;
+        if (a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W > SameRotationDot) yield break;
+        while (state.InstallAnimationInProgress) yield return null;
+        yield return Transform.DOLocalRotateQuaternion(b, Settings.RotateDuration).SetEase(Settings.RotateEase);
+    }
+
+    public void ShowHint(int index)
+    {
+        var piece = PieceAt(index);
+        if (piece == null) return;
+        piece.SetMaterial(HologramMaterial);
+        piece.GameObject.SetActive(true);
+        TargetLocation = piece.Transform;
+    }
+
+    public void RemoveHint(int index) => PieceAt(index)?.GameObject.SetActive(false);
+
+    public void TurnOnNewPiece(int index)
+    {
+        var piece = PieceAt(index);
+        if (piece == null) return;
+        piece.GameObject.SetActive(true);
+        piece.ResetMaterial();
+        piece.SetFinalView();
+    }
+
+    /// <summary>A routine: the copy gives way along the piece's approach side and springs back; a recoil still playing is stopped where it stands first.</summary>
+    public IEnumerator ShakeModel(PuzzlePiece piece)
+    {
+        if (_shakeSequence is { IsDone: false }) _shakeSequence.Kill();
+        _shakeSequence = null;
+        if (_puzzleInstance == null || _puzzleInstance.IsDestroyed) yield break;
+        var node = _puzzleInstance.Transform;
+        node.LocalPosition = Vector3.Zero;
+        var shake = node.DOPunchPosition(piece.OffsetDir.GetOffsetDir() * ShakeStrength, ShakeDuration, 1, 1f).SetEase(Ease.OutSine);
+        _shakeSequence = shake;
+        yield return shake;
+    }
+
+    public void Clear()
+    {
+        if (_shakeSequence is { IsDone: false }) _shakeSequence.Kill();
+        _shakeSequence = null;
+        if (_puzzleInstance != null && !_puzzleInstance.IsDestroyed) _puzzleInstance.GameObject.Destroy();
+        _puzzleInstance = null;
+        _instancedOrder = [];
+        _previousPiece = null;
+        TargetLocation = null;
+    }
+
+    private PuzzlePiece? PieceAt(int index) => index >= 0 && index < _instancedOrder.Length ? _instancedOrder[index] : null;
+}

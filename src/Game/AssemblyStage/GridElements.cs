@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Numerics;
+using Toybench.Engine.Core;
+using Toybench.Engine.DI;
+using Toybench.Engine.Templates;
+using Toybench.Engine.Tweening;
+using Toybench.Game.Animation;
+using Toybench.Game.Puzzle;
+
+namespace Toybench.Game.AssemblyStage;
+
+/// <summary>
+/// Lays a round's pieces out on the grid (a copy of the level's model, its current round stacked by kind), keeps
+/// the last tapped item until the stage asks for it, bounces wrong items and sends the right piece off to the model.
+/// </summary>
+public sealed class GridElements : Component
+{
+    private readonly Action<PuzzleGridItem> _onItemPressed;
+    private PuzzleGridItem? _clickedItem;
+    private RoundPlacements _placements = new();
+    private PuzzlePrefab? _puzzleInstance;
+    private PuzzlePiece[] _instancedOrder = [];
+    private Sequence? _wrongSequence;
+    private Transform? _wrongTarget;
+    private bool _subscribed;
+
+    public GridElements() => _onItemPressed = OnItemPressed;
+
+    public Grid? Grid { get; set; }
+
+    public AssemblyStageSettings Settings { get; set; } = new();
+
+    public PuzzlePrefab? PuzzleInstance => _puzzleInstance;
+
+    public RoundPlacements Placements => _placements;
+
+    /// <summary>The item of the last tap not yet asked for, if any.</summary>
+    public PuzzleGridItem? ClickedItem => _clickedItem;
+
+    [Inject]
+    public void Construct(Grid grid, AssemblyStageSettings settings)
+    {
+        Grid = grid;
+        Settings = settings;
+        if (IsActiveAndEnabled) Subscribe();
+    }
+
+    /// <summary>Makes a copy of the model and lays round <paramref name="stage"/> out on the grid, each item's end cell counting its stack.</summary>
+    public void CreateAndPlace(Template<PuzzlePrefab> template, int stage)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var grid = RequireGrid();
+        Clear();
+        _puzzleInstance = World.Instantiate(template, Transform);
+        InstallAnimations.Ensure(_puzzleInstance);
+        var rounds = _puzzleInstance.Rounds;
+        if (stage < 0 || stage >= rounds.Length)
+        {
+            World.Log.Error($"[GridElements] Model '{template.Name}' has {rounds.Length} rounds; there is no round {stage} to lay out.");
+            _puzzleInstance.HideAllPieces();
+            return;
+        }
+        var round = rounds[stage];
+        _instancedOrder = round.AssemblyOrder ?? [];
+        _placements = GetPlacements(round);
+        _puzzleInstance.HideAllPieces();
+        for (var i = 0; i < _placements.Count; i++)
+        {
+            var item = _placements.ItemAt(i);
+            var placement = _placements.PlacementAt(i);
+            grid.RegisterGridItem(item, placement);
+            var p = grid.WorldPositionOf(placement);
+            foreach (var piece in item.Pieces)
+            {
+                var t = piece.Transform;
+                t.Position = p + piece.GridOffset;
+                t.Rotation = piece.GridRotation;
+                t.LocalScale = new Vector3(piece.LocalScaleOnGrid);
+                (piece.GetComponent<InstallAnimation>() as RubberBandAnimation)?.SetStartView();
+                piece.GameObject.SetActive(piece == item.VisiblePiece);
+                grid.IncreaseItemCount(placement);
+            }
+        }
+    }
+
+    public RoundPlacements GetPlacements(PuzzleRound round) => RoundPlacements.Pack(round, RequireGrid().Size, World.Log, nameof(GridElements));
+
+    public PuzzlePiece[] GetInstantiatedAssemblyOrder() => _instancedOrder;
+
+    /// <summary>
+    /// Consumes the last tap: true when it was on the item holding <paramref name="targetPiece"/>. A wrong item
+    /// bounces; a tap on an item that no longer exists, or whose stack is empty (its last piece in flight), is
+    /// dropped without a bounce.
+    /// </summary>
+    public bool ItemIsClicked(PuzzlePiece targetPiece)
+    {
+        var item = _clickedItem;
+        if (item == null) return false;
+        _clickedItem = null;
+        if (item.IsDestroyed || item.IsDestroying) return false;
+        var ok = Array.IndexOf(item.Pieces, targetPiece) >= 0;
+        if (!ok && HasPiecesLeft(item)) PlayWrongItemAnimation(item);
+        return ok;
+    }
+
+    /// <summary>Lifts the item's visible piece, shakes it sideways and drops it back; a bounce still playing snaps to its end first.</summary>
+    public void PlayWrongItemAnimation(PuzzleGridItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        CompleteWrongSequence();
+        var piece = item.VisiblePiece;
+        if (piece == null || piece.IsDestroyed) return;
+        var n = piece.Transform;
+        var p0 = n.Position;
+        var s = Settings;
+        _wrongTarget = n;
+        _wrongSequence = TweenManager.Of(World).Sequence()
+            .Append(n.DOMove(p0 + new Vector3(0f, s.WrongHight, 0f), s.WrongMoveDuration).SetEase(s.WrongRiseEase))
+            .Join(n.DOPunchPosition(new Vector3(s.PunchForce, 0f, 0f), s.WrongMoveDuration, s.PunchVibrato, 1f))
+            .Append(n.DOMove(p0, s.WrongMoveDuration).SetEase(s.WrongFallEase));
+    }
+
+    public void DecreaseItemCount(PuzzlePiece piece)
+    {
+        var item = GridItemOf(piece);
+        if (item != null && _placements.TryGet(item, out var placement)) RequireGrid().DecreaseItemCount(placement);
+    }
+
+    public PuzzleGridItem? GridItemOf(PuzzlePiece piece) => _placements.ItemOf(piece);
+
+    /// <summary>Whether the piece's item lies on the grid (false when the round's items did not fit).</summary>
+    public bool IsOnGrid(PuzzlePiece piece) => GridItemOf(piece) != null;
+
+    /// <summary>The centre of the footprint of the piece's item; the grid's own position when the piece is on no item.</summary>
+    public Vector3 WorldPositionOf(PuzzlePiece piece)
+    {
+        var item = GridItemOf(piece);
+        return item != null && _placements.TryGet(item, out var placement) ? RequireGrid().WorldPositionOf(placement) : RequireGrid().Transform.Position;
+    }
+
+    /// <summary>
+    /// The grid side of an install: the piece leaves its stack (the next one shows), flies by its own install
+    /// animation and is hidden on arrival, the model copy showing the installed one.
+    /// </summary>
+    public IEnumerator PlayJumpAnimation(AssemblyState state, Transform target, Action turnOffHoloAction)
+    {
+        var piece = state.TargetPiece;
+        var index = state.CurrentIndex;
+        // A bounce of this very piece would fight the flight.
+        if (_wrongTarget == piece.Transform) CompleteWrongSequence();
+        GridItemOf(piece)?.AddUsedPiece(piece);
+        piece.GameObject.SetActive(true);
+        var offset = piece.OffsetDir.GetOffsetDir() * Settings.OffsetLen;
+        yield return piece.InstallAnimation(index == 0, piece.Transform, target, offset, Settings, turnOffHoloAction);
+        if (!piece.IsDestroyed) piece.GameObject.SetActive(false);
+    }
+
+    /// <summary>Destroys the copy, forgets the order, the placements and any kept tap, and clears the cells.</summary>
+    public void Clear()
+    {
+        CompleteWrongSequence();
+        _clickedItem = null;
+        if (_puzzleInstance != null && !_puzzleInstance.IsDestroyed) _puzzleInstance.GameObject.Destroy();
+        _puzzleInstance = null;
+        _instancedOrder = [];
+        _placements = new RoundPlacements();
+        Grid?.ClearCells();
+    }
+
+    protected override void OnEnable() => Subscribe();
+
+    protected override void OnDisable()
+    {
+        if (!_subscribed || Grid == null) return;
+        Grid.ItemPressedEvent -= _onItemPressed;
+        _subscribed = false;
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed || Grid == null) return;
+        Grid.ItemPressedEvent += _onItemPressed;
+        _subscribed = true;
+    }
+
+    private void OnItemPressed(PuzzleGridItem item) => _clickedItem = item;
+
+    private void CompleteWrongSequence()
+    {
+        if (_wrongSequence is { IsDone: false }) _wrongSequence.Complete();
+        _wrongSequence = null;
+        _wrongTarget = null;
+    }
+
+    private static bool HasPiecesLeft(PuzzleGridItem item) => item.PiecesHistory.Count < item.Pieces.Length;
+
+    private Grid RequireGrid() => Grid ?? throw new InvalidOperationException($"GridElements on '{Name}' has no grid; the scene must give it one.");
+}

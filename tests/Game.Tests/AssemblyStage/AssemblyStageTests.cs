@@ -1,0 +1,162 @@
+using Toybench.Game.Events;
+using Toybench.Game.Puzzle;
+
+namespace Toybench.Game.Tests.AssemblyStage;
+
+public sealed class AssemblyStageTests
+{
+    private static (AssemblyFixture F, List<string> Signals) Start(Toybench.Game.Content.LevelData level)
+    {
+        var f = new AssemblyFixture(level);
+        var signals = new List<string>();
+        f.Bus.Subscribe<PuzzlePieceInstalled>(() => signals.Add("installed"));
+        f.Bus.Subscribe<PuzzleRoundFinished>(s => signals.Add("finished " + s.RoundIndex));
+        f.Host.StartCoroutine(f.Service.StageRoutine());
+        f.Step();
+        return (f, signals);
+    }
+
+    [Fact]
+    public void Two_quick_right_taps_run_both_installs_at_once_and_the_round_ends_only_after_both()
+    {
+        var (f, signals) = Start(TestLevels.Singles("a", "b", "c"));
+        var order = f.Service.Current!.AssemblyOrder;
+
+        f.TapItemOf(order[0]);
+        f.Step();
+        f.TapItemOf(order[1]);
+        f.Step();
+        Assert.Equal(2, f.Service.Current!.RunningInstalls);
+        f.TapItemOf(order[2]);
+        f.RunUntil(() => f.Service.Current == null || f.Service.Current.IsCompleted, 30, "all targets taken");
+        Assert.DoesNotContain("finished 0", signals);
+
+        f.RunUntil(() => signals.Contains("finished 0"), 300, "round finished");
+
+        Assert.Equal(["installed", "installed", "installed", "finished 0"], signals);
+        Assert.Null(f.Service.Current);
+        Assert.Null(f.Parts.TargetModel.PuzzleInstance);
+        Assert.Null(f.Elements.PuzzleInstance);
+    }
+
+    [Fact]
+    public void The_target_shows_as_a_hologram_with_its_picture_until_installed_then_in_its_own_material()
+    {
+        var (f, _) = Start(TestLevels.Singles("a", "b"));
+        var target = f.Parts.TargetModel.PuzzleInstance!.Rounds[0].AssemblyOrder[0];
+        var renderer = target.GetComponentInChildren<Toybench.Engine.Rendering.MeshRenderer>(includeInactive: true)!;
+        f.Step();
+
+        Assert.Same(f.Parts.TargetModel.HologramMaterial, renderer.Material);
+        Assert.True(target.GameObject.ActiveSelf);
+        Assert.Same(target.Transform, f.Parts.TargetModel.TargetLocation);
+        Assert.Equal(1, f.Parts.Hints.RenderCount);
+        Assert.Null(f.Parts.Hints.CurrentCopy);
+        Assert.False(f.Parts.Hints.GameObject.ActiveSelf);
+
+        f.TapItemOf(f.Service.Current!.AssemblyOrder[0]);
+        f.Step(40);
+        Assert.True(target.GameObject.ActiveSelf);
+        Assert.Equal(Toybench.Engine.Rendering.RenderMode.Opaque, renderer.Material!.Mode);
+        Assert.Equal(2, f.Parts.Hints.RenderCount);
+    }
+
+    [Fact]
+    public void A_killed_recoil_leaves_no_install_running()
+    {
+        var (f, signals) = Start(TestLevels.Singles("a", "b", "c"));
+        var state = f.Service.Current!;
+        var order = state.AssemblyOrder;
+        // Pieces 1 and 2 land a frame apart, so the second recoil kills the first.
+        f.TapItemOf(order[0]);
+        f.Step(2);
+        f.TapItemOf(order[1]);
+        f.Step();
+        f.TapItemOf(order[2]);
+
+        f.RunUntil(() => signals.Contains("finished 0"), 300, "round finished");
+
+        Assert.False(state.InstallAnimationInProgress);
+        Assert.Equal(0, state.RunningInstalls);
+    }
+
+    [Fact]
+    public void A_wrong_tap_bounces_the_tapped_stack_and_never_advances_the_target_or_the_counters()
+    {
+        var (f, _) = Start(TestLevels.Singles("a", "b"));
+        var state = f.Service.Current!;
+        var wrong = state.AssemblyOrder[1];
+        var y0 = wrong.Transform.Position.Y;
+        var item = f.Elements.GridItemOf(wrong)!;
+        f.Elements.Placements.TryGet(item, out var placement);
+
+        f.TapItemOf(wrong);
+        f.Step(6);
+
+        Assert.Equal(0, state.CurrentIndex);
+        Assert.True(wrong.Transform.Position.Y > y0 + 0.01f, "the wrong piece rises");
+        Assert.Equal(1, f.Grid.CellAt(placement.EndTile.X, placement.EndTile.Y).CurrentQuantity);
+        f.Step(30);
+        Assert.Equal(y0, wrong.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_tap_kept_from_the_end_of_a_round_does_not_bounce_a_piece_of_the_next()
+    {
+        var f = new AssemblyFixture(TestLevels.Singles("a", "b"));
+        var template = f.Levels[0].Puzzle!;
+        f.Elements.CreateAndPlace(template, 0);
+        var first = f.Elements.GetInstantiatedAssemblyOrder()[1];
+        f.TapItemOf(first);
+        Assert.NotNull(f.Elements.ClickedItem);
+
+        f.Elements.Clear();
+        f.Step();
+        f.Elements.CreateAndPlace(template, 0);
+        var target = f.Elements.GetInstantiatedAssemblyOrder()[0];
+
+        Assert.False(f.Elements.ItemIsClicked(target));
+        f.Step(3);
+        var other = f.Elements.GetInstantiatedAssemblyOrder()[1];
+        Assert.Equal(f.Grid.WorldPositionOf(Placement(f, other)).Y + other.GridOffset.Y, other.Transform.Position.Y, 4);
+    }
+
+    [Fact]
+    public void A_tap_on_a_stack_whose_last_piece_is_flying_does_not_fight_the_flight()
+    {
+        var (f, _) = Start(TestLevels.Singles("a", "b"));
+        var state = f.Service.Current!;
+        var first = state.AssemblyOrder[0];
+        f.TapItemOf(first);
+        f.Step(3);
+        var flying = first.Transform.Position;
+
+        f.TapItemOf(first);
+        f.Step();
+
+        Assert.Equal(1, state.CurrentIndex);
+        Assert.NotEqual(flying, first.Transform.Position);
+        Assert.Null(f.Elements.ClickedItem);
+    }
+
+    [Fact]
+    public void The_tutorial_pointer_shows_after_the_delay_only_while_the_first_right_tap_has_not_come()
+    {
+        var (f, _) = Start(TestLevels.Singles("a", "b"));
+        f.Step(30);
+        Assert.Null(f.Ui.TutorialPointerPosition);
+        f.Step(40);
+        Assert.NotNull(f.Ui.TutorialPointerPosition);
+
+        var (g, _) = Start(TestLevels.Singles("a", "b"));
+        g.TapItemOf(g.Service.Current!.AssemblyOrder[0]);
+        g.Step(90);
+        Assert.Null(g.Ui.TutorialPointerPosition);
+    }
+
+    private static GridPlacement Placement(AssemblyFixture f, PuzzlePiece piece)
+    {
+        Assert.True(f.Elements.Placements.TryGet(f.Elements.GridItemOf(piece)!, out var p));
+        return p;
+    }
+}
