@@ -14,13 +14,13 @@ public static class ImageHelper
 
     /// <summary>A texture of the render texture's size holding its pixels read back; applied when <paramref name="apply"/>.</summary>
     /// <exception cref="InvalidOperationException">No readback is available (a headless host draws nothing to read).</exception>
-    public static Texture2D NewTexture2D(RenderTexture source, bool apply, IRenderTextureReadback? readback)
+    public static Texture2D NewTexture2D(RenderTexture source, bool apply, IRenderTextureReader? readback)
     {
         ArgumentNullException.ThrowIfNull(source);
         if (readback == null)
             throw new InvalidOperationException($"Render texture '{source.Name}' cannot be read back: no readback is available in this host.");
         var texture = Texture2dFactory(source.Width, source.Height);
-        readback.Read(source, texture.Pixels);
+        readback.ReadPixels(source, texture);
         if (apply) texture.Apply();
         return texture;
     }

@@ -48,7 +48,7 @@ public sealed class ImagePainter : IDisposable
     public static ImagePainter Factory(Texture2D background, Texture2D overlay, PaintStageSettings settings) =>
         Create((background.Width, background.Height), ImagePreprocessing.Process(background, overlay, settings), settings);
 
-    public static ImagePainter Factory(RenderTexture background, RenderTexture overlay, PaintStageSettings settings, IRenderTextureReadback? readback) =>
+    public static ImagePainter Factory(RenderTexture background, RenderTexture overlay, PaintStageSettings settings, IRenderTextureReader? readback) =>
         Create((background.Width, background.Height), ImagePreprocessing.Process(background, overlay, settings, readback), settings);
 
     /// <summary>Stamps the brush at the screen point, updates the progress and raises <see cref="PostUpdate"/>.</summary>

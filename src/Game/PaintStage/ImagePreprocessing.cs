@@ -45,7 +45,7 @@ public static class ImagePreprocessing
     }
 
     /// <summary>Reads both render textures back, then prepares them as <see cref="Process(Texture2D, Texture2D, PaintStageSettings)"/> does.</summary>
-    public static IResult Process(RenderTexture background, RenderTexture overlay, PaintStageSettings settings, IRenderTextureReadback? readback) =>
+    public static IResult Process(RenderTexture background, RenderTexture overlay, PaintStageSettings settings, IRenderTextureReader? readback) =>
         Process(ImageHelper.NewTexture2D(background, false, readback), ImageHelper.NewTexture2D(overlay, false, readback), settings);
 
     /// <summary>
