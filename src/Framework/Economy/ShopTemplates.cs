@@ -20,6 +20,8 @@ public static class ShopTemplates
     public static readonly Color PanelColor = new(0.12f, 0.14f, 0.2f, 0.95f);
     public static readonly Color ButtonColor = new(0.25f, 0.6f, 0.35f);
 
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     public static readonly Template<ShopItemView> ItemView = new(nameof(ShopItemView), BuildItemView);
     public static readonly Template<ShopGroupView> GroupView = new(nameof(ShopGroupView), BuildGroupView);
     public static readonly WindowTemplate Shop = new(nameof(ShopWindow), BuildShop);
@@ -47,19 +49,14 @@ public static class ShopTemplates
         rect.SizeDelta = new Vector2(480, 240);
         go.AddComponent<Image>().Color = new Color(0.2f, 0.22f, 0.3f);
         var view = go.AddComponent<ShopItemView>();
-        view.Icon = Node(world, go.Transform, "Icon", new Vector2(-170, 20), new Vector2(120, 120)).AddComponent<Image>();
-        view.NameLabel = Label(world, go.Transform, "Name", new Vector2(60, 70), 40);
-        view.Timer = Label(world, go.Transform, "Timer", new Vector2(60, 20), 32);
-        var counter = Node(world, go.Transform, "Counter", new Vector2(-170, -80), new Vector2(100, 50));
+        view.Icon = UiBuild.Image(go, "Icon", Centre, new Vector2(-170, 20), new Vector2(120, 120), Color.White, 0, raycast: true);
+        view.NameLabel = Label(go.Transform, "Name", new Vector2(60, 70), 40);
+        view.Timer = Label(go.Transform, "Timer", new Vector2(60, 20), 32);
+        var counter = UiBuild.Element(go, "Counter", Centre, new Vector2(-170, -80), new Vector2(100, 50)).GameObject;
         view.Counter = counter;
-        view.CounterText = Label(world, counter.Transform, "CounterText", Vector2.Zero, 32);
-        var button = Node(world, go.Transform, "Buy", new Vector2(60, -60), new Vector2(260, 90));
-        var image = button.AddComponent<Image>();
-        image.Color = ButtonColor;
-        image.CornerRadius = 30;
-        view.Button = button.AddComponent<Button>();
-        view.Button.TargetGraphic = image;
-        view.Price = Label(world, button.Transform, "Price", Vector2.Zero, 40);
+        view.CounterText = Label(counter.Transform, "CounterText", Vector2.Zero, 32);
+        view.Button = UiBuild.Button(go, "Buy", Centre, new Vector2(60, -60), new Vector2(260, 90), ButtonColor, 30);
+        view.Price = Label(view.Button.Transform, "Price", Vector2.Zero, 40);
         return view;
     }
 
@@ -68,37 +65,37 @@ public static class ShopTemplates
         var go = world.CreateObject(nameof(ShopGroupView));
         go.AddComponent<RectTransform>().SizeDelta = new Vector2(500, 1400);
         var view = go.AddComponent<ShopGroupView>();
-        view.ItemsParent = Node(world, go.Transform, "Items", new Vector2(0, 560), new Vector2(500, 240)).Transform;
+        view.ItemsParent = UiBuild.Element(go, "Items", Centre, new Vector2(0, 560), new Vector2(500, 240)).Transform;
         return view;
     }
 
     private static ShopWindow BuildShop(World world)
     {
         var window = Frame<ShopWindow>(world, new Vector2(1040, 1600));
-        Label(world, window.Transform, "Title", new Vector2(0, 720), 72).Value = "Shop";
-        window.ViewsParent = Node(world, window.Transform, "Groups", new Vector2(-270, -40), new Vector2(500, 1400)).Transform;
-        Button(world, window.Transform, "Close", "Close", new Vector2(0, -720)).OnClick.AddListener(window.Close);
+        Label(window.Transform, "Title", new Vector2(0, 720), 72).Value = "Shop";
+        window.ViewsParent = UiBuild.Element(window.GameObject, "Groups", Centre, new Vector2(-270, -40), new Vector2(500, 1400)).Transform;
+        Button(window.Transform, "Close", "Close", new Vector2(0, -720)).OnClick.AddListener(window.Close);
         return window;
     }
 
     private static ShopItemOfferPopUp BuildOffer(World world)
     {
         var window = Frame<ShopItemOfferPopUp>(world, new Vector2(800, 700));
-        Label(world, window.Transform, "Title", new Vector2(0, 260), 64).Value = "Special offer";
+        Label(window.Transform, "Title", new Vector2(0, 260), 64).Value = "Special offer";
         var view = world.Instantiate(ItemView, window.Transform);
         window.ShopItemView = view;
         window.BuyButton = view.Button;
-        window.CloseButton = Button(world, window.Transform, "NoThanks", "No, thanks", new Vector2(0, -250));
+        window.CloseButton = Button(window.Transform, "NoThanks", "No, thanks", new Vector2(0, -250));
         return window;
     }
 
     private static ShopItemBoughtPopUp BuildBought(World world)
     {
         var window = Frame<ShopItemBoughtPopUp>(world, new Vector2(800, 600));
-        Label(world, window.Transform, "Title", new Vector2(0, 220), 64).Value = "Bought!";
-        window.Icon = Node(world, window.Transform, "Icon", new Vector2(0, 40), new Vector2(200, 200)).AddComponent<Image>();
-        window.NameLabel = Label(world, window.Transform, "Name", new Vector2(0, -120), 48);
-        Button(world, window.Transform, "Ok", "OK", new Vector2(0, -220)).OnClick.AddListener(window.Close);
+        Label(window.Transform, "Title", new Vector2(0, 220), 64).Value = "Bought!";
+        window.Icon = UiBuild.Image(window.GameObject, "Icon", Centre, new Vector2(0, 40), new Vector2(200, 200), Color.White, 0, raycast: true);
+        window.NameLabel = Label(window.Transform, "Name", new Vector2(0, -120), 48);
+        Button(window.Transform, "Ok", "OK", new Vector2(0, -220)).OnClick.AddListener(window.Close);
         return window;
     }
 
@@ -113,33 +110,13 @@ public static class ShopTemplates
         return go.AddComponent<T>();
     }
 
-    private static GameObject Node(World world, Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = world.CreateObject(name, parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return go;
-    }
+    private static Text Label(Transform parent, string name, Vector2 position, float size) =>
+        UiBuild.Label(parent.GameObject, name, Centre, position, new Vector2(300, size * 1.5f), "", size, Color.White);
 
-    private static Text Label(World world, Transform parent, string name, Vector2 position, float size)
+    private static Button Button(Transform parent, string name, string caption, Vector2 position)
     {
-        var text = Node(world, parent, name, position, new Vector2(300, size * 1.5f)).AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleCenter;
-        return text;
-    }
-
-    private static Button Button(World world, Transform parent, string name, string caption, Vector2 position)
-    {
-        var go = Node(world, parent, name, position, new Vector2(420, 130));
-        var image = go.AddComponent<Image>();
-        image.Color = ButtonColor;
-        image.CornerRadius = 40;
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = image;
-        Label(world, go.Transform, "Caption", Vector2.Zero, 52).Value = caption;
+        var button = UiBuild.Button(parent.GameObject, name, Centre, position, new Vector2(420, 130), ButtonColor, 40);
+        Label(button.Transform, "Caption", Vector2.Zero, 52).Value = caption;
         return button;
     }
 }

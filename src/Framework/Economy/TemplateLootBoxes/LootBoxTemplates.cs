@@ -24,6 +24,8 @@ public static class LootBoxTemplates
     public static readonly Color PanelColor = new(0.12f, 0.14f, 0.2f, 0.6f);
     public static readonly Color ButtonColor = new(0.25f, 0.6f, 0.35f);
 
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     public static readonly Template<LootView> LootView = new(nameof(TemplateLootBoxes.LootView), BuildLootView);
     public static readonly Template LegendaryChestView = new("LegendaryChestView", BuildChestView);
     public static readonly WindowTemplate ForFree = new(nameof(LootBoxForFreeWindow), w => BuildWindow<LootBoxForFreeWindow>(w, "Claim"));
@@ -47,13 +49,10 @@ public static class LootBoxTemplates
         var go = world.CreateObject(nameof(TemplateLootBoxes.LootView));
         go.AddComponent<RectTransform>().SizeDelta = new Vector2(220, 260);
         var view = go.AddComponent<LootView>();
-        view.Icon = Node(world, go.Transform, "Icon", new Vector2(0, 40), new Vector2(160, 160)).AddComponent<Image>();
-        view.Value = Label(world, go.Transform, "Value", new Vector2(0, -90), 48);
-        var blind = Node(world, go.Transform, "Blind", Vector2.Zero, new Vector2(220, 260));
-        var cover = blind.AddComponent<Image>();
-        cover.Color = new Color(0.3f, 0.3f, 0.35f);
-        cover.CornerRadius = 24;
-        Label(world, blind.Transform, "Mark", Vector2.Zero, 96).Value = "?";
+        view.Icon = UiBuild.Image(go, "Icon", Centre, new Vector2(0, 40), new Vector2(160, 160), Color.White, 0, raycast: true);
+        view.Value = Label(go.Transform, "Value", new Vector2(0, -90), 48);
+        var blind = UiBuild.Image(go, "Blind", Centre, Vector2.Zero, new Vector2(220, 260), new Color(0.3f, 0.3f, 0.35f), 24, raycast: true).GameObject;
+        Label(blind.Transform, "Mark", Vector2.Zero, 96).Value = "?";
         blind.SetActive(false);
         view.Blind = blind;
         return view;
@@ -78,7 +77,7 @@ public static class LootBoxTemplates
     private static LootBoxForRewardedAdWindow BuildRewarded(World world)
     {
         var window = BuildWindow<LootBoxForRewardedAdWindow>(world, "Watch ad");
-        window.RefuseButton = Button(world, window.Transform, "Refuse", "No, thanks", new Vector2(0, -820));
+        window.RefuseButton = Button(window.Transform, "Refuse", "No, thanks", new Vector2(0, -820));
         window.DelayBeforeRefuseButton = 2f;
         return window;
     }
@@ -90,41 +89,21 @@ public static class LootBoxTemplates
         go.AddComponent<Image>().Color = PanelColor;
         go.AddComponent<BumpFader>();
         var window = go.AddComponent<T>();
-        window.LootBoxName = Label(world, go.Transform, "LootBoxName", new Vector2(0, 760), 72);
-        window.LootParent = Node(world, go.Transform, "Loot", new Vector2(0, -300), new Vector2(1000, 260)).Transform;
+        window.LootBoxName = Label(go.Transform, "LootBoxName", new Vector2(0, 760), 72);
+        window.LootParent = UiBuild.Element(go, "Loot", Centre, new Vector2(0, -300), new Vector2(1000, 260)).Transform;
         window.LootViewPrefab = LootView;
         window.Delay = 0.3f;
-        window.ClaimButton = Button(world, go.Transform, "Claim", claimCaption, new Vector2(0, -620));
+        window.ClaimButton = Button(go.Transform, "Claim", claimCaption, new Vector2(0, -620));
         return window;
     }
 
-    private static GameObject Node(World world, Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = world.CreateObject(name, parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return go;
-    }
+    private static Text Label(Transform parent, string name, Vector2 position, float size) =>
+        UiBuild.Label(parent.GameObject, name, Centre, position, new Vector2(600, size * 1.5f), "", size, Color.White);
 
-    private static Text Label(World world, Transform parent, string name, Vector2 position, float size)
+    private static Button Button(Transform parent, string name, string caption, Vector2 position)
     {
-        var text = Node(world, parent, name, position, new Vector2(600, size * 1.5f)).AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleCenter;
-        return text;
-    }
-
-    private static Button Button(World world, Transform parent, string name, string caption, Vector2 position)
-    {
-        var go = Node(world, parent, name, position, new Vector2(480, 140));
-        var image = go.AddComponent<Image>();
-        image.Color = ButtonColor;
-        image.CornerRadius = 40;
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = image;
-        Label(world, go.Transform, "Caption", Vector2.Zero, 56).Value = caption;
+        var button = UiBuild.Button(parent.GameObject, name, Centre, position, new Vector2(480, 140), ButtonColor, 40);
+        Label(button.Transform, "Caption", Vector2.Zero, 56).Value = caption;
         return button;
     }
 }
