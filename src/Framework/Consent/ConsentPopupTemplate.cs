@@ -2,7 +2,6 @@ using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.Templates;
 using Toybench.Engine.UI;
-using Toybench.Framework.Localization;
 
 namespace Toybench.Framework.Consent;
 
@@ -14,65 +13,48 @@ public static class ConsentPopupTemplate
     public static readonly Template<GDPRWindowController> Popup = new("GDPRPopup", Build);
 
     private static readonly Color Accent = new(0.16f, 0.47f, 0.95f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
     private static GDPRWindowController Build(World world)
     {
-        var root = world.CreateObject("GDPRPopup");
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        root.AddComponent<RectTransform>();
+        var root = UiBuild.Canvas(world, "GDPRPopup", ReferenceResolution, SortingOrder).GameObject;
         // Covers the screen so that nothing under the popup takes a press.
-        var shade = LocalizationTemplates.UiObject(world, "Shade", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
-        shade.GetComponent<RectTransform>()!.Stretch();
-        shade.AddComponent<Image>().Color = new Color(0, 0, 0, 0.65f);
+        UiBuild.FillImage(root, "Shade", new Color(0, 0, 0, 0.65f), 0, 0, raycast: true);
 
-        var panel = LocalizationTemplates.UiObject(world, "Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 1360));
-        var panelImage = panel.AddComponent<Image>();
-        panelImage.Color = Color.White;
-        panelImage.CornerRadius = 48;
+        var panel = UiBuild.Image(root, "Panel", Centre, Vector2.Zero, new Vector2(940, 1360), Color.White, 48, raycast: true).GameObject;
 
         var controller = root.AddComponent<GDPRWindowController>();
-        controller.HeaderText = Label(world, "Header", panel, new Vector2(0, 560), new Vector2(860, 140), 72, bold: true);
+        controller.HeaderText = Label("Header", panel, new Vector2(0, 560), new Vector2(860, 140), 72, bold: true);
         controller.HeaderText.AutoSize = true;
-        controller.DescriptionText = Label(world, "Description", panel, new Vector2(0, 90), new Vector2(860, 760), 44, bold: false);
+        controller.DescriptionText = Label("Description", panel, new Vector2(0, 90), new Vector2(860, 760), 44, bold: false);
         controller.DescriptionText.AutoSize = true;
         controller.DescriptionText.MaxFontSize = 48;
         controller.DescriptionText.Alignment = TextAnchor.UpperCenter;
 
-        controller.TermsButton = LinkButton(world, "Terms", panel, new Vector2(-220, -400), out var terms);
+        controller.TermsButton = LinkButton("Terms", panel, new Vector2(-220, -400), out var terms);
         controller.TermsText = terms;
-        controller.PrivacyButton = LinkButton(world, "Privacy", panel, new Vector2(220, -400), out var privacy);
+        controller.PrivacyButton = LinkButton("Privacy", panel, new Vector2(220, -400), out var privacy);
         controller.PrivacyText = privacy;
 
-        var accept = LocalizationTemplates.UiObject(world, "Accept", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -580), new Vector2(700, 150));
-        var acceptImage = accept.AddComponent<Image>();
-        acceptImage.Color = Accent;
-        acceptImage.CornerRadius = 75;
-        controller.AcceptButton = accept.AddComponent<Button>();
-        controller.AcceptButton.TargetGraphic = acceptImage;
-        controller.AcceptText = Label(world, "Label", accept, Vector2.Zero, new Vector2(660, 130), 64, bold: true);
+        controller.AcceptButton = UiBuild.Button(panel, "Accept", Centre, new Vector2(0, -580), new Vector2(700, 150), Accent, 75);
+        controller.AcceptText = Label("Label", controller.AcceptButton.GameObject, Vector2.Zero, new Vector2(660, 130), 64, bold: true);
         controller.AcceptText.Color = Color.White;
         controller.AcceptText.AutoSize = true;
         return controller;
     }
 
-    private static Button LinkButton(World world, string name, GameObject panel, Vector2 position, out Text label)
+    private static Button LinkButton(string name, GameObject panel, Vector2 position, out Text label)
     {
-        var go = LocalizationTemplates.UiObject(world, name, panel.Transform, new Vector2(0.5f, 0.5f), position, new Vector2(400, 130));
-        var image = go.AddComponent<Image>();
-        image.Color = new Color(0.93f, 0.94f, 0.97f);
-        image.CornerRadius = 30;
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = image;
-        label = Label(world, "Label", go, Vector2.Zero, new Vector2(380, 120), 38, bold: false);
+        var button = UiBuild.Button(panel, name, Centre, position, new Vector2(400, 130), new Color(0.93f, 0.94f, 0.97f), 30);
+        label = Label("Label", button.GameObject, Vector2.Zero, new Vector2(380, 120), 38, bold: false);
         label.Color = Accent;
         return button;
     }
 
-    private static Text Label(World world, string name, GameObject parent, Vector2 position, Vector2 size, float fontSize, bool bold)
+    private static Text Label(string name, GameObject parent, Vector2 position, Vector2 size, float fontSize, bool bold)
     {
-        var text = LocalizationTemplates.UiObject(world, name, parent.Transform, new Vector2(0.5f, 0.5f), position, size).AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = new Color(0.1f, 0.1f, 0.12f);
+        var text = UiBuild.Label(parent, name, Centre, position, size, "", fontSize, new Color(0.1f, 0.1f, 0.12f));
         text.Font = bold ? Font.DefaultBold : Font.Default;
         return text;
     }

@@ -12,29 +12,17 @@ public static class LocalizationTemplates
 
     public static readonly Template<LocalizationSwitchPanel> Panel = new("LocalizationSwitchPanel", BuildPanel);
 
-    /// <summary>A child with a rect of <paramref name="size"/> at <paramref name="position"/> from its anchor.</summary>
-    public static GameObject UiObject(World world, string name, Transform? parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = world.CreateObject(name, parent);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return go;
-    }
-
     private static LocalizationItemView BuildItem(World world)
     {
-        var go = UiObject(world, "LocalizationItem", null, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(640, 120));
+        var go = UiBuild.Element(world, null, "LocalizationItem", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(640, 120)).GameObject;
         var background = go.AddComponent<Image>();
         background.Color = new Color(1, 1, 1, 0.9f);
         background.CornerRadius = 30;
         go.AddComponent<Button>().TargetGraphic = background;
-        var icon = UiObject(world, "Icon", go.Transform, new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(90, 90)).AddComponent<Image>();
+        var icon = UiBuild.Image(go, "Icon", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(90, 90), Color.White, 0, raycast: true);
         icon.PreserveAspect = true;
-        var name = UiObject(world, "Name", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(480, 100)).AddComponent<Text>();
-        name.Color = new Color(0.1f, 0.1f, 0.12f);
-        name.FontSize = 52;
+        var name = UiBuild.Label(go, "Name", new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(480, 100), "", 52,
+            new Color(0.1f, 0.1f, 0.12f));
         var view = go.AddComponent<LocalizationItemView>();
         view.Image = icon;
         view.NameText = name;
@@ -46,7 +34,7 @@ public static class LocalizationTemplates
         var go = world.CreateObject("LocalizationSwitchPanel");
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
-        var list = UiObject(world, "Languages", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 1400));
+        var list = UiBuild.Element(go, "Languages", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 1400));
         var panel = go.AddComponent<LocalizationSwitchPanel>();
         panel.Panel = list.Transform;
         return panel;

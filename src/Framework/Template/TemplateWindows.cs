@@ -19,6 +19,8 @@ public static class TemplateWindows
     public static readonly Color PanelColor = new(0.12f, 0.14f, 0.2f, 0.95f);
     public static readonly Color ButtonColor = new(0.25f, 0.6f, 0.35f);
 
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     public static readonly WindowTemplate Home = new(nameof(HomeWindow), BuildHome);
     public static readonly WindowTemplate Game = new(nameof(GameWindow), BuildGame);
     public static readonly WindowTemplate Settings = new(nameof(SettingsWindow), BuildSettings, isPopUp: true, showBackground: true,
@@ -42,9 +44,9 @@ public static class TemplateWindows
     private static HomeWindow BuildHome(World world)
     {
         var window = Frame<HomeWindow>(world, new Vector2(0, 0), Vector2.Zero, stretch: true);
-        Label(world, window.Transform, "Title", "Ready?", new Vector2(0, 300), 96);
-        Button(world, window.Transform, "Play", "Play", new Vector2(0, -200)).OnClick.AddListener(window.Close);
-        Button(world, window.Transform, "Settings", "Settings", new Vector2(0, -420)).OnClick.AddListener(window.SwitchToSettings);
+        Label(window.Transform, "Title", "Ready?", new Vector2(0, 300), 96);
+        Button(window.Transform, "Play", "Play", new Vector2(0, -200)).OnClick.AddListener(window.Close);
+        Button(window.Transform, "Settings", "Settings", new Vector2(0, -420)).OnClick.AddListener(window.SwitchToSettings);
         return window;
     }
 
@@ -52,7 +54,7 @@ public static class TemplateWindows
     {
         var window = Frame<GameWindow>(world, Vector2.Zero, Vector2.Zero, stretch: true);
         window.GetComponent<Image>()!.Color = Color.Clear;
-        var label = Label(world, window.Transform, "LevelNumber", "", new Vector2(0, 800), 64);
+        var label = Label(window.Transform, "LevelNumber", "", new Vector2(0, 800), 64);
         label.GameObject.AddComponent<LevelNumber>().Label = label;
         return window;
     }
@@ -60,24 +62,24 @@ public static class TemplateWindows
     private static SettingsWindow BuildSettings(World world)
     {
         var window = Frame<SettingsWindow>(world, Vector2.Zero, new Vector2(800, 900), stretch: false);
-        Label(world, window.Transform, "Title", "Settings", new Vector2(0, 320), 72);
-        Button(world, window.Transform, "Close", "Close", new Vector2(0, -320)).OnClick.AddListener(window.Close);
+        Label(window.Transform, "Title", "Settings", new Vector2(0, 320), 72);
+        Button(window.Transform, "Close", "Close", new Vector2(0, -320)).OnClick.AddListener(window.Close);
         return window;
     }
 
     private static LevelCompletedWindow BuildCompleted(World world)
     {
         var window = Frame<LevelCompletedWindow>(world, Vector2.Zero, new Vector2(800, 700), stretch: false);
-        Label(world, window.Transform, "Title", "Level complete", new Vector2(0, 200), 72);
-        Button(world, window.Transform, "Next", "Next", new Vector2(0, -200)).OnClick.AddListener(window.StartNext);
+        Label(window.Transform, "Title", "Level complete", new Vector2(0, 200), 72);
+        Button(window.Transform, "Next", "Next", new Vector2(0, -200)).OnClick.AddListener(window.StartNext);
         return window;
     }
 
     private static LevelFailedWindow BuildFailed(World world)
     {
         var window = Frame<LevelFailedWindow>(world, Vector2.Zero, new Vector2(800, 700), stretch: false);
-        Label(world, window.Transform, "Title", "Level failed", new Vector2(0, 200), 72);
-        Button(world, window.Transform, "Restart", "Restart", new Vector2(0, -200)).OnClick.AddListener(window.Restart);
+        Label(window.Transform, "Title", "Level failed", new Vector2(0, 200), 72);
+        Button(window.Transform, "Restart", "Restart", new Vector2(0, -200)).OnClick.AddListener(window.Restart);
         return window;
     }
 
@@ -106,33 +108,13 @@ public static class TemplateWindows
         return go.AddComponent<T>();
     }
 
-    private static Text Label(World world, Transform parent, string name, string value, Vector2 position, float size)
-    {
-        var go = world.CreateObject(name, parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(760, size * 1.5f);
-        var text = go.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleCenter;
-        return text;
-    }
+    private static Text Label(Transform parent, string name, string value, Vector2 position, float size) =>
+        UiBuild.Label(parent.GameObject, name, Centre, position, new Vector2(760, size * 1.5f), value, size, Color.White);
 
-    private static Button Button(World world, Transform parent, string name, string caption, Vector2 position)
+    private static Button Button(Transform parent, string name, string caption, Vector2 position)
     {
-        var go = world.CreateObject(name, parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(520, 160);
-        var image = go.AddComponent<Image>();
-        image.Color = ButtonColor;
-        image.CornerRadius = 40;
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var label = Label(world, go.Transform, "Caption", caption, Vector2.Zero, 60);
-        label.GetComponent<RectTransform>()!.SizeDelta = new Vector2(500, 140);
+        var button = UiBuild.Button(parent.GameObject, name, Centre, position, new Vector2(520, 160), ButtonColor, 40);
+        UiBuild.Label(button.GameObject, "Caption", Centre, Vector2.Zero, new Vector2(500, 140), caption, 60, Color.White);
         return button;
     }
 }
