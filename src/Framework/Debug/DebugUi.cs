@@ -17,12 +17,8 @@ public static class DebugUi
     public static readonly Color ActiveColor = new(0.95f, 0.75f, 0.2f);
     public static readonly Color DisabledColor = new(0.3f, 0.3f, 0.34f);
 
-    public static RectTransform Rect(World world, string name, Transform? parent, Vector2 size)
-    {
-        var rect = world.CreateObject(name, parent).AddComponent<RectTransform>();
-        rect.SizeDelta = size;
-        return rect;
-    }
+    public static RectTransform Rect(World world, string name, Transform? parent, Vector2 size) =>
+        UiBuild.Element(world, parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
 
     /// <summary>A rect spread over its parent's width at the top, <paramref name="height"/> tall.</summary>
     public static RectTransform Row(World world, string name, Transform? parent, float height)
@@ -34,15 +30,8 @@ public static class DebugUi
         return rect;
     }
 
-    public static Text Label(World world, string name, Transform parent, string value, float fontSize = 32f)
-    {
-        var rect = Rect(world, name, parent, Vector2.Zero);
-        rect.Stretch();
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        return text;
-    }
+    public static Text Label(World world, string name, Transform parent, string value, float fontSize = 32f) =>
+        UiBuild.Label(parent.GameObject, name, value, fontSize, Color.White);
 
     public static Button Button(World world, string name, Transform? parent, Vector2 size, string label, out Text text, out Image background)
     {

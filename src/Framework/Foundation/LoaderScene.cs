@@ -1,3 +1,4 @@
+using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.Scenes;
 using Toybench.Engine.UI;
@@ -29,25 +30,9 @@ public static class LoaderScene
     // A plain full-screen card with the studio's name, on top of everything until the game scene is ready.
     private static void BuildSplash(SceneBuildContext scene)
     {
-        var splash = scene.CreateObject("Splash");
-        var canvas = splash.AddComponent<Canvas>();
-        canvas.SortingOrder = 900;
-        splash.AddComponent<RectTransform>();
-
-        var background = scene.CreateObject("Background", splash.Transform);
-        background.AddComponent<RectTransform>().Stretch();
-        var image = background.AddComponent<Image>();
-        image.Color = new Color(0.98f, 0.72f, 0.25f);
-        image.RaycastTarget = true;
-
-        var title = scene.CreateObject("Title", splash.Transform);
-        title.AddComponent<RectTransform>().Stretch();
-        var text = title.AddComponent<Text>();
-        text.Value = "Toybench";
-        text.FontSize = 140;
-        text.Color = new Color(0.16f, 0.12f, 0.22f);
-        text.Alignment = TextAnchor.MiddleCenter;
-
+        var splash = UiBuild.Canvas(scene.World, "Splash", new Vector2(1080, 1920), 900).GameObject;
+        UiBuild.FillImage(splash, "Background", new Color(0.98f, 0.72f, 0.25f), 0, 0, raycast: true);
+        UiBuild.Label(splash, "Title", "Toybench", 140, new Color(0.16f, 0.12f, 0.22f));
         splash.AddComponent<SplashView>();
     }
 }
