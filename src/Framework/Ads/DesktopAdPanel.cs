@@ -35,16 +35,13 @@ public sealed class DesktopAdPanel : Component
         canvas.SortingOrder = SortingOrder;
         root.AddComponent<RectTransform>();
 
-        var background = Element(world, "Background", root);
-        background.GetComponent<RectTransform>()!.Stretch();
-        var image = background.AddComponent<Image>();
-        image.Color = new Color(0.08f, 0.08f, 0.1f, 0.94f);
-        var button = background.AddComponent<Button>();
+        var background = UiBuild.FillImage(root, "Background", new Color(0.08f, 0.08f, 0.1f, 0.94f), 0, 0, raycast: true);
+        var button = background.GameObject.AddComponent<Button>();
 
-        Label(world, "Title", root, title, 96, new Vector2(0, 160));
-        Label(world, "Placement", root, placement, 54, new Vector2(0, 40));
-        var countdown = Label(world, "Countdown", root, "", 48, new Vector2(0, -120));
-        Label(world, "Hint", root, "Click to close", 40, new Vector2(0, -240)).Color = new Color(1, 1, 1, 0.6f);
+        Label("Title", root, title, 96, new Vector2(0, 160));
+        Label("Placement", root, placement, 54, new Vector2(0, 40));
+        var countdown = Label("Countdown", root, "", 48, new Vector2(0, -120));
+        Label("Hint", root, "Click to close", 40, new Vector2(0, -240)).Color = new Color(1, 1, 1, 0.6f);
 
         var panel = root.AddComponent<DesktopAdPanel>();
         panel.Placement = placement;
@@ -90,24 +87,6 @@ public sealed class DesktopAdPanel : Component
         _countdown.Value = $"Closes in {seconds} s";
     }
 
-    private static GameObject Element(World world, string name, GameObject parent)
-    {
-        var go = world.CreateObject(name, parent.Transform);
-        go.AddComponent<RectTransform>();
-        return go;
-    }
-
-    private static Text Label(World world, string name, GameObject parent, string value, float size, Vector2 position)
-    {
-        var go = Element(world, name, parent);
-        var rt = go.GetComponent<RectTransform>()!;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = new Vector2(1000, size * 1.6f);
-        var text = go.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = Color.White;
-        return text;
-    }
+    private static Text Label(string name, GameObject parent, string value, float size, Vector2 position) =>
+        UiBuild.Label(parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(1000, size * 1.6f), value, size, Color.White);
 }

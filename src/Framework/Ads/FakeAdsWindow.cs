@@ -13,6 +13,8 @@ public sealed class FakeAdsWindow : Component
 {
     public const int SortingOrder = 30000;
 
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     private Text _placement = null!;
     private GameObject _enableWhenRewarded = null!;
 
@@ -69,52 +71,28 @@ public sealed class FakeAdsWindow : Component
 
     private static FakeAdsWindow Build(World world)
     {
-        var root = world.CreateObject(nameof(FakeAdsWindow));
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        root.AddComponent<RectTransform>();
-        var background = Element(world, "Background", root, Vector2.Zero, Vector2.Zero);
-        background.GetComponent<RectTransform>()!.Stretch();
-        background.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.14f, 0.96f);
+        var root = UiBuild.Canvas(world, nameof(FakeAdsWindow), new Vector2(1080, 1920), SortingOrder).GameObject;
+        UiBuild.FillImage(root, "Background", new Color(0.1f, 0.1f, 0.14f, 0.96f), 0, 0, raycast: true);
 
         var window = root.AddComponent<FakeAdsWindow>();
-        window.TitleText = Label(world, "Title", root, "", 90, new Vector2(0, 420));
-        window._placement = Label(world, "Placement", root, "", 54, new Vector2(0, 280));
-        window._enableWhenRewarded = Label(world, "Rewarded", root, "", 48, new Vector2(0, 160)).GameObject;
-        window.WatchButton = NewButton(world, "Watch", root, new Vector2(-220, -200), new Color(0.2f, 0.65f, 0.3f));
-        window.CancelButton = NewButton(world, "Cancel", root, new Vector2(220, -200), new Color(0.6f, 0.25f, 0.25f));
+        window.TitleText = Label("Title", root, "", 90, new Vector2(0, 420));
+        window._placement = Label("Placement", root, "", 54, new Vector2(0, 280));
+        window._enableWhenRewarded = Label("Rewarded", root, "", 48, new Vector2(0, 160)).GameObject;
+        window.WatchButton = NewButton("Watch", root, new Vector2(-220, -200), new Color(0.2f, 0.65f, 0.3f));
+        window.CancelButton = NewButton("Cancel", root, new Vector2(220, -200), new Color(0.6f, 0.25f, 0.25f));
         window.WatchButton.OnClick.AddListener(window.Watch);
         window.CancelButton.OnClick.AddListener(window.Cancel);
         return window;
     }
 
-    private static GameObject Element(World world, string name, GameObject parent, Vector2 position, Vector2 size)
-    {
-        var go = world.CreateObject(name, parent.Transform);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return go;
-    }
+    private static Text Label(string name, GameObject parent, string value, float size, Vector2 position) =>
+        UiBuild.Label(parent, name, Centre, position, new Vector2(1000, size * 1.6f), value, size, Color.White);
 
-    private static Text Label(World world, string name, GameObject parent, string value, float size, Vector2 position)
+    private static Button NewButton(string name, GameObject parent, Vector2 position, Color color)
     {
-        var text = Element(world, name, parent, position, new Vector2(1000, size * 1.6f)).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = Color.White;
-        return text;
-    }
-
-    private static Button NewButton(World world, string name, GameObject parent, Vector2 position, Color color)
-    {
-        var go = Element(world, name, parent, position, new Vector2(360, 140));
-        go.AddComponent<Image>().Color = color;
-        var button = go.AddComponent<Button>();
-        var label = Element(world, "Label", go, Vector2.Zero, Vector2.Zero);
-        label.GetComponent<RectTransform>()!.Stretch();
-        var text = label.AddComponent<Text>();
-        text.FontSize = 52;
-        text.Color = Color.White;
+        var image = UiBuild.Image(parent, name, Centre, position, new Vector2(360, 140), color, 0, raycast: true);
+        var button = image.GameObject.AddComponent<Button>();
+        UiBuild.Label(image.GameObject, "Label", "", 52, Color.White);
         return button;
     }
 }
