@@ -4,6 +4,7 @@ using Toybench.Engine.Core;
 using Toybench.Engine.DI;
 using Toybench.Engine.Tweening;
 using Toybench.Engine.UI;
+using Toybench.Game.UI;
 
 namespace Toybench.Game.ADS;
 
@@ -36,22 +37,9 @@ public sealed class InterstitialsWindow : Component
     public static InterstitialsWindow Create(World world, InterstitialsSettings settings, Transform? parent = null, string label = "Ad break")
     {
         var host = world.CreateObject(nameof(InterstitialsWindow), parent);
-        var root = world.CreateObject("Root", host.Transform);
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        root.AddComponent<RectTransform>();
-
-        var backgroundObject = world.CreateObject("Background", root.Transform);
-        backgroundObject.AddComponent<RectTransform>().Stretch();
-        var background = backgroundObject.AddComponent<Image>();
-        background.Color = new Color(0.05f, 0.05f, 0.08f, 0f);
-
-        var labelObject = world.CreateObject("Label", root.Transform);
-        var rt = labelObject.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(1000, 160);
-        var text = labelObject.AddComponent<Text>();
-        text.Value = label;
-        text.FontSize = 96;
-        text.Color = Color.White;
+        var root = UiFactory.Canvas(world, "Root", SortingOrder, host.Transform).GameObject;
+        var background = UiFactory.FillImage(root, "Background", new Color(0.05f, 0.05f, 0.08f, 0f), raycast: true);
+        UiBuild.Label(root, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 160), label, 96, Color.White);
 
         var window = host.AddComponent<InterstitialsWindow>();
         window._root = root;

@@ -76,15 +76,6 @@ public sealed class CellCountersWindow : TarvelWindow
         rt.AnchoredPosition = new Vector2(screen.X, screen.Y) / (scale > 0 ? scale : 1f);
     }
 
-    private Text DefaultLabel(Transform parent)
-    {
-        var go = World.CreateObject("Counter", parent);
-        var rt = go.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(160, 90);
-        var text = go.AddComponent<Text>();
-        text.FontSize = 64;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleCenter;
-        return text;
-    }
+    private static Text DefaultLabel(Transform parent) =>
+        UiBuild.Label(parent.GameObject, "Counter", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 90), "", 64, Color.White);
 }
