@@ -15,15 +15,19 @@ namespace Toybench.Game.Tests.Road;
 /// </summary>
 public sealed class HeadlessRoad : IRoadHost
 {
-    private HeadlessRoad(HeadlessHost host, PreferencesStore prefs)
+    private HeadlessRoad(HeadlessHost host, PreferencesStore prefs, FlushRecordingStore flushes)
     {
         Host = host;
         Prefs = prefs;
+        Flushes = flushes;
     }
 
     public HeadlessHost Host { get; }
 
     public PreferencesStore Prefs { get; }
+
+    /// <summary>The store the game writes through (registered as <see cref="IPreferencesStore"/>), recording each flush.</summary>
+    public FlushRecordingStore Flushes { get; }
 
     public World World => Host.World;
 
@@ -37,11 +41,12 @@ public sealed class HeadlessRoad : IRoadHost
         var host = new HeadlessHost(w => EventSystem.Install(w));
         var data = new DataFolder(dataFolder).EnsureExists();
         var prefs = PreferencesStore.Open(data, host.Log);
-        host.World.Services.Set<IPreferencesStore>(prefs);
+        var flushes = new FlushRecordingStore(prefs);
+        host.World.Services.Set<IPreferencesStore>(flushes);
         host.World.Services.Set(prefs);
         host.World.Services.Set(data);
         GameBoot.Start(host.World, ContentFixture.Store(host.Log));
-        return new HeadlessRoad(host, prefs);
+        return new HeadlessRoad(host, prefs, flushes);
     }
 
     public void Step() => Host.Step();
