@@ -29,6 +29,7 @@ public sealed record AppOptions
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as PNG (with --frames)
           --scene NAME        a developer scene instead of the game: demo, hud-preview[:box|settings|menu|stand|arcade|tutorial|bars|doll|final],
+                              arcade-preview[:0|1|2|stand[:0|1|2]|arm[:0|1|2]|menu[:0|1|2]],
                               assembly[:tear|grid|combine] (scripted player; use a throw-away --data-dir)
           --help              show this text
         Without a display, run it under a virtual one:

@@ -25,9 +25,14 @@ internal static class Composition
         host.World.Services.Set(resources);
         // Closing the window must not lose what the game wrote since its last flush.
         host.Quitting += prefs.Save;
-if (scene != null && (scene == HudPreview.Prefix || scene.StartsWith(HudPreview.Prefix + ":", StringComparison.Ordinal)))
+        if (scene != null && (scene == HudPreview.Prefix || scene.StartsWith(HudPreview.Prefix + ":", StringComparison.Ordinal)))
         {
             HudPreview.Build(host.World, scene.Length > HudPreview.Prefix.Length ? scene[(HudPreview.Prefix.Length + 1)..] : "box", log);
+            return;
+        }
+        if (scene != null && (scene == ArcadePreview.Prefix || scene.StartsWith(ArcadePreview.Prefix + ":", StringComparison.Ordinal)))
+        {
+            ArcadePreview.Build(host.World, resources, scene.Length > ArcadePreview.Prefix.Length ? scene[(ArcadePreview.Prefix.Length + 1)..] : "0", log);
             return;
         }
         if (scene != null && (scene == AssemblyPreview.Prefix || scene.StartsWith(AssemblyPreview.Prefix + ":", StringComparison.Ordinal)))

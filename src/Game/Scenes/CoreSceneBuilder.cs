@@ -62,6 +62,7 @@ public sealed partial class CoreSceneBuilder
     {
         BoxStageBuilder.Build(World, _markers!, _content.Levels, _gameplay, _shelfBoxes);
         AssemblyStageBuilder.Build(_scene, _content.Levels);
+        Arcade.ArcadeStageBuilder.Build(_scene, _content);
     }
 
     private void BuildInterstitialsWindow()

@@ -54,6 +54,12 @@ public sealed class FakeInput : IInputProvider
         _pointerDown?.Invoke(p);
     }
 
+    public void PointerUp(Vector2 p)
+    {
+        PointerPosition = p;
+        OnPointerUp?.Invoke(p);
+    }
+
     // Keeps the compiler from flagging the events this fake never raises.
     public void RaiseUnused()
     {

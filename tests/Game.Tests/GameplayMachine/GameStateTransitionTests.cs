@@ -29,8 +29,8 @@ public sealed class GameStateTransitionTests
     // op, level, stage, round -> level, stage, round, coins, resets, flushed, core-loop answer (for CoreLoop)
     [InlineData(Op.StageFinished, 0, Box, 0, 0, Menu, 0, 5, 0, true, null)]
     [InlineData(Op.StageFinished, 1, Menu, 1, 1, Assembly, 1, 5, 0, true, null)]
-    [InlineData(Op.StageFinished, 1, Paint, 2, 1, Arcade, 2, 5, 0, true, null)]
-    [InlineData(Op.StageFinished, 1, Arcade, 2, 1, AfterLast, 2, 5, 0, true, null)]
+    [InlineData(Op.StageFinished, 1, Paint, 2, 1, GameStage.Arcade, 2, 5, 0, true, null)]
+    [InlineData(Op.StageFinished, 1, GameStage.Arcade, 2, 1, AfterLast, 2, 5, 0, true, null)]
     [InlineData(Op.CoreLoop, 0, Menu, 1, 0, Menu, 1, 5, 0, false, true)]
     [InlineData(Op.CoreLoop, 0, Assembly, 1, 0, Menu, 1, 5, 0, true, true)]
     [InlineData(Op.CoreLoop, 0, Paint, 1, 0, Menu, 1, 5, 0, true, true)]
@@ -40,7 +40,7 @@ public sealed class GameStateTransitionTests
     [InlineData(Op.AssemblyFinished, 0, Assembly, 1, 0, Paint, 2, 5, 0, true, null)]
     [InlineData(Op.LevelFinished, 1, AfterLast, 2, 2, Box, 0, 5, 0, true, null)]
     [InlineData(Op.LevelFinished, 2, AfterLast, 2, 3, Box, 0, 5, 0, true, null)]
-    [InlineData(Op.Reward, 1, Arcade, 2, 1, Arcade, 2, 25, 0, false, null)]
+    [InlineData(Op.Reward, 1, GameStage.Arcade, 2, 1, GameStage.Arcade, 2, 25, 0, false, null)]
     [InlineData(Op.SoftReset, 3, Box, 0, 0, Box, 0, 5, 1, true, null)]
     public void Each_transition_moves_the_progress_and_flushes_as_listed(
         Op op, int level, GameStage stage, int round,
@@ -77,7 +77,7 @@ public sealed class GameStateTransitionTests
     [Fact]
     public void The_reward_is_paid_once_per_level_and_the_mark_reaches_the_disk_with_the_coins()
     {
-        var (state, save, log) = Make(new FakeSave.Values(0, Arcade, 0, 2, 0));
+        var (state, save, log) = Make(new FakeSave.Values(0, GameStage.Arcade, 0, 2, 0));
         state.RegisterReward();
         state.RegisterReward();
         Assert.Equal(10, save.Coins);
@@ -91,7 +91,7 @@ public sealed class GameStateTransitionTests
         Assert.Equal(new FakeSave.Values(1, Box, 10, 0, 0), save.Disk);
 
         // The next level's reward is paid again.
-        save.Stage = Arcade;
+        save.Stage = GameStage.Arcade;
         state.RegisterReward();
         Assert.Equal(30, save.Coins);
     }
@@ -99,7 +99,7 @@ public sealed class GameStateTransitionTests
     [Fact]
     public void A_restart_after_the_reward_reached_the_disk_does_not_play_the_arcade_stage_again()
     {
-        var (state, save, _) = Make(new FakeSave.Values(0, Arcade, 0, 2, 0));
+        var (state, save, _) = Make(new FakeSave.Values(0, GameStage.Arcade, 0, 2, 0));
         state.RegisterReward();
         save.Write();
 
@@ -111,11 +111,11 @@ public sealed class GameStateTransitionTests
     [Fact]
     public void A_restart_before_the_reward_reached_the_disk_pays_it_with_the_replayed_stage()
     {
-        var (state, save, _) = Make(new FakeSave.Values(0, Arcade, 0, 2, 0));
+        var (state, save, _) = Make(new FakeSave.Values(0, GameStage.Arcade, 0, 2, 0));
         state.RegisterReward();
 
         var replay = new GameState(new FakeLevels(2, 2, 2), save.Restart(), new RecordingLog());
-        Assert.Equal(Arcade, replay.Stage);
+        Assert.Equal(GameStage.Arcade, replay.Stage);
         Assert.Equal(0, replay.Coins);
         replay.RegisterReward();
         Assert.Equal(10, replay.Coins);

@@ -53,7 +53,7 @@ public sealed class MainLoopCheckpointTests
         Assert.Equal(
             [
                 (0, Menu, 0), (0, Assembly, 0), (0, Paint, 1), (0, Menu, 1), (0, Assembly, 1), (0, Paint, 2),
-                (0, Arcade, 2), (0, AfterLast, 2), (1, Box, 0),
+                (0, GameStage.Arcade, 2), (0, AfterLast, 2), (1, Box, 0),
             ],
             flushed);
         Assert.Equal(new FakeSave.Values(1, Box, 10, 0, 0), g.Save.Disk);
@@ -68,7 +68,7 @@ public sealed class MainLoopCheckpointTests
         { Assembly, 0, ["Menu Assembly", "Menu Assembly", "Paint", "Arcade", "Box"], 2 },
         { Assembly, 1, ["Menu Assembly", "Paint", "Arcade", "Box"], 1 },
         { Paint, 2, ["Paint", "Arcade", "Box"], 0 },
-        { Arcade, 2, ["Arcade", "Box"], 0 },
+        { GameStage.Arcade, 2, ["Arcade", "Box"], 0 },
         { AfterLast, 2, ["Box"], 0 },
     };
 
@@ -110,7 +110,7 @@ public sealed class MainLoopCheckpointTests
     [Fact]
     public void A_restart_between_the_reward_and_the_stage_advance_does_not_replay_the_stand_or_the_reward()
     {
-        var g = new GameFixture(new FakeSave(new FakeSave.Values(0, Arcade, 0, 2, 0)), rounds: [2, 1, 1]);
+        var g = new GameFixture(new FakeSave(new FakeSave.Values(0, GameStage.Arcade, 0, 2, 0)), rounds: [2, 1, 1]);
         g.Main.Initialize();
         // The engine writes the store on its own during the last ad break, after the reward.
         g.Run(() => g.Stages.Trace.Contains("ad RackFinished"));
@@ -202,7 +202,7 @@ public sealed class MainLoopCheckpointTests
             calls++;
             yield break;
         }
-        g.Host.StartCoroutine(g.Main.Checkpoint(Stage, Box, Arcade));
+        g.Host.StartCoroutine(g.Main.Checkpoint(Stage, Box, GameStage.Arcade));
         g.Host.StartCoroutine(g.Main.Checkpoint(Stage));
         g.Step(3);
         Assert.Equal(0, calls);

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Toybench.Engine.Core;
+using Toybench.Engine.Physics;
+using Toybench.Engine.Tweening;
+
+namespace Toybench.Game.ArcadeProjectiles;
+
+/// <summary>
+/// The thrown head of a hammer: it always flies <see cref="Distance"/> out at <see cref="SpeedTo"/> with two
+/// spins, comes back to its parent at <see cref="SpeedFrom"/> and then runs <see cref="ProjectilePrefab.Callback"/>.
+/// A hit turns it back at once after a small hop; it leaves no mark.
+/// </summary>
+public sealed class HammerProjectilePrefab : ProjectilePrefab
+{
+    public float Distance { get; set; } = 3f;
+
+    public float SpeedTo { get; set; } = 8f;
+
+    public float SpeedFrom { get; set; } = 8f;
+
+    public int RotateTimes => 2;
+
+    public override float GizmosSpeed => SpeedTo;
+
+    public override void MoveTo(Vector3 targetWorldPos, Vector3 normal, Collider? collider)
+    {
+        var root = ProjectileRoot ?? Transform;
+        var p = root.Position;
+        AimAt(p, targetWorldPos);
+        Transform.LookAt(Transform.Position + MoveDirection);
+        var time = Distance / MathF.Max(SpeedTo, 1e-3f);
+        MoveTween = Tweens.Sequence()
+            .Append(root.DOMove(p + MoveDirection * Distance, time).SetEase(Ease.Linear))
+            .Join(root.DOLocalRotate(new Vector3(360f * RotateTimes, 0f, 0f), time, RotateMode.FastBeyond360).SetEase(Ease.InSine))
+            .Append(MoveAway(false))
+            .SetUpdate(UpdateType.Fixed);
+    }
+
+    public override void OnHit(Collider other, Vector3 hitPosition)
+    {
+        CheckRigidbodyHit(other);
+        ColliderEnabled = false;
+        KillMove();
+        PlayHitParticle();
+        MoveTween = Tweens.Sequence().Append(MoveAway(true));
+    }
+
+    /// <summary>The way back: the hit test off, a small hop when it hit, back to its parent, a little knock, then the callback.</summary>
+    public Sequence MoveAway(bool isHit)
+    {
+        var root = ProjectileRoot ?? Transform;
+        var back = Distance / MathF.Max(SpeedFrom, 1e-3f);
+        var s = Tweens.Sequence().AppendCallback(DisableHitTest);
+        if (isHit) s.Append(root.DOMove(new Vector3(0f, 0f, 1.2f), 0.1f).SetRelative().SetEase(Ease.OutSine));
+        s.Append(root.DOLocalMove(Vector3.Zero, back).SetEase(Ease.InCubic))
+            .Join(root.DOLocalRotateQuaternion(EngineMath.Euler(-90f, 0f, 0f), back).SetEase(Ease.OutSine))
+            .Append(root.DOPunchPosition(new Vector3(0f, 0f, -0.33f), 0.33f, 1, 1f))
+            .AppendCallback(RaiseCallback);
+        return s;
+    }
+
+    private void DisableHitTest() => ColliderEnabled = false;
+}

@@ -1,0 +1,189 @@
+using System.Collections;
+using System.Numerics;
+using Toybench.Engine.Core;
+using Toybench.Engine.Physics;
+using Toybench.Engine.Rendering;
+using Toybench.Engine.Routines;
+using Toybench.Engine.Tweening;
+using Toybench.Game.Arcade;
+using Toybench.Game.Dolls;
+
+namespace Toybench.Game.ArcadeProjectiles;
+
+/// <summary>
+/// The root of a projectile copy. Its flight is a tween stepped with the physics; in each fixed step the hit
+/// test sweeps a sphere from where the flying part was at the last step to where it is now, so it covers the
+/// ground the projectile really travelled and nothing is passed through. A hit pushes the body, damages the
+/// part once, leaves a mark and spends the projectile. Spent and missed copies destroy themselves after
+/// <see cref="SpentLifetime"/> seconds, so long sessions do not pile them up.
+/// </summary>
+public class ProjectilePrefab : Component
+{
+    /// <summary>Seconds over which a hit's push falls from full to nothing.</summary>
+    public const float PushDuration = 0.4f;
+
+    private Vector3 _lastPosition;
+    private bool _tracking;
+    private bool _destroyScheduled;
+
+    public ArcadeStageSettings? Settings { get; set; }
+
+    /// <summary>The part that flies.</summary>
+    public Transform? ProjectileRoot { get; set; }
+
+    /// <summary>The mark left at the hit point; hidden until a hit.</summary>
+    public GameObject? HitEffect { get; set; }
+
+    public ArcadeProjectile? ArcadeProjectile { get; set; }
+
+    /// <summary>0 to 2.</summary>
+    public float SpeedMod { get; set; } = 1f;
+
+    /// <summary>0 to 2.</summary>
+    public float ForceMod { get; set; } = 1f;
+
+    /// <summary>World units; at least 0.</summary>
+    public float SpherecastRadius { get; set; } = 1f;
+
+    public ParticleEmitter? HitParticle { get; set; }
+
+    public bool ColliderEnabled { get; set; } = true;
+
+    /// <summary>Seconds a spent or missed copy stays (its mark and its push live that long).</summary>
+    public float SpentLifetime { get; set; } = 1.5f;
+
+    public Sequence? MoveTween { get; protected set; }
+
+    /// <summary>Unit direction of flight; zero when the target was the projectile's own position.</summary>
+    public Vector3 MoveDirection { get; protected set; }
+
+    /// <summary>Run by a thrown projectile when it is back in the hand.</summary>
+    public event Action? Callback;
+
+    public bool IsSpent => _destroyScheduled;
+
+    public virtual float GizmosSpeed => BaseSpeed;
+
+    protected float BaseSpeed => (Settings?.DefaultProjectileSpeed ?? 1f) * SpeedMod;
+
+    protected TweenManager Tweens => TweenManager.Of(World);
+
+    /// <summary>Flies along the aim line at the base speed, on past the target up to five times its distance.</summary>
+    public virtual void MoveTo(Vector3 targetWorldPos, Vector3 normal, Collider? collider)
+    {
+        var root = ProjectileRoot ?? Transform;
+        var p = root.Position;
+        var d = AimAt(p, targetWorldPos);
+        var speed = MathF.Max(BaseSpeed, 1e-3f);
+        MoveTween = Tweens.Sequence()
+            .Append(root.DOMove(p + MoveDirection * 5f * d, 5f * d / speed).SetEase(Ease.Linear))
+            .OnComplete(DestroySpent)
+            .SetUpdate(UpdateType.Fixed);
+    }
+
+    public void TurnOffRoot() => (ProjectileRoot ?? Transform).GameObject.SetActive(false);
+
+    /// <summary>Called by the projectile's own hit test with the collider hit and the point of contact.</summary>
+    public virtual void OnHit(Collider other, Vector3 hitPosition)
+    {
+        CheckRigidbodyHit(other);
+        KillMove();
+        if (HitEffect != null && !HitEffect.IsDestroyed)
+        {
+            HitEffect.Transform.SetParent(other.Transform, worldPositionStays: true);
+            HitEffect.SetActive(true);
+            HitEffect.Transform.Position = hitPosition;
+            if (MoveDirection.LengthSquared() > 0) HitEffect.Transform.LookAt(hitPosition - MoveDirection);
+        }
+        PlayHitParticle();
+        TurnOffRoot();
+        ColliderEnabled = false;
+        DestroySpent();
+    }
+
+    /// <summary>Destroys this copy after <see cref="SpentLifetime"/>; once only.</summary>
+    public void DestroySpent()
+    {
+        if (_destroyScheduled || IsDestroyed) return;
+        _destroyScheduled = true;
+        _tracking = false;
+        if (SpentLifetime <= 0 || !World.Services.TryGet<RoutineRunner>(out _)) GameObject.Destroy();
+        else this.StartRoutine(DestroyLater());
+    }
+
+    /// <summary>Sets <see cref="MoveDirection"/> from <paramref name="from"/> to the target, starts the hit test there, and returns the distance.</summary>
+    protected float AimAt(Vector3 from, Vector3 target)
+    {
+        var offset = target - from;
+        var d = offset.Length();
+        MoveDirection = d > 1e-5f ? offset / d : Vector3.Zero;
+        _lastPosition = from;
+        _tracking = true;
+        return d;
+    }
+
+    /// <summary>Pushes the body that owns <paramref name="other"/> and reports the hit to its <see cref="HitableCollider"/>; a collider without a body gets neither.</summary>
+    protected void CheckRigidbodyHit(Collider other)
+    {
+        var body = other.AttachedRigidbody;
+        if (body == null) return;
+        var force = MoveDirection * (Settings?.DefaultForceMagnitude ?? 1f) * ForceMod;
+        if (World.Services.TryGet<RoutineRunner>(out _)) this.StartRoutine(Push(body, force));
+        if (ArcadeProjectile != null) other.GetComponent<HitableCollider>()?.GetHit(ArcadeProjectile);
+    }
+
+    protected void KillMove()
+    {
+        if (MoveTween is { IsActive: true }) MoveTween.Kill();
+    }
+
+    protected void PlayHitParticle()
+    {
+        if (HitParticle == null || HitParticle.IsDestroyed) return;
+        HitParticle.Transform.Position = (ProjectileRoot ?? Transform).Position;
+        HitParticle.Play();
+    }
+
+    protected void RaiseCallback() => Callback?.Invoke();
+
+    protected override void FixedUpdate()
+    {
+        if (!ColliderEnabled || !_tracking) return;
+        var root = ProjectileRoot ?? Transform;
+        var now = root.Position;
+        var from = _lastPosition;
+        _lastPosition = now;
+        var travel = now - from;
+        var length = travel.Length();
+        if (length <= 1e-6f) return;
+        var physics = PhysicsWorld.For(World);
+        if (physics.SphereCast(from, SpherecastRadius, travel / length, out var hit, length)) OnHit(hit.Collider, hit.Point);
+    }
+
+    protected override void OnDestroy()
+    {
+        KillMove();
+        if (HitEffect != null && !HitEffect.IsDestroyed) HitEffect.Destroy();
+    }
+
+    // Falls linearly from the full push to nothing over PushDuration of fixed steps; a body destroyed
+    // meanwhile (its doll removed) ends the push quietly.
+    private IEnumerator Push(Rigidbody body, Vector3 force)
+    {
+        var step = World.Time.FixedDeltaTime;
+        var t = PushDuration;
+        while (t >= 0)
+        {
+            if (body.IsDestroyed || body.IsDestroying || !body.IsActiveAndEnabled) yield break;
+            body.AddForce(t / PushDuration * force, ForceMode.VelocityChange);
+            t -= step;
+            yield return WaitForFixedUpdate.Instance;
+        }
+    }
+
+    private IEnumerator DestroyLater()
+    {
+        yield return new WaitForSeconds(SpentLifetime);
+        if (!IsDestroyed) GameObject.Destroy();
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Toybench.Engine.Hosting;
+using Toybench.Game.Arcade;
+using Toybench.Game.Dolls;
+using Toybench.Game.Stand;
+using Toybench.Game.Tests.Content;
+
+namespace Toybench.Game.Tests.Arcade;
+
+public sealed class ArcadeSettingsTests
+{
+    [Fact]
+    public void TheAuthoredSettingsLoadWithoutAWarningAndLetTheArcadePlay()
+    {
+        var host = new HeadlessHost();
+        host.World.Services.Set<Engine.DI.IResourceSource>(ContentFixture.Store(host.Log));
+
+        var set = ArcadeStageBuilder.LoadSettings(host.World, host.Log);
+
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level >= Engine.Logging.LogLevel.Warning);
+        Assert.NotEqual(0, set.Arcade.InputRaycastMask);
+        Assert.True(set.Arcade.DefaultProjectileSpeed > 1f);
+        Assert.True(set.Reward.FadeDuration > 0 && set.Reward.MoveDuration > 0 && set.Reward.RewardCounterDuration > 0);
+        Assert.Equal(3, set.Weapons.Weapons.Count);
+        Assert.All(set.Doll.Parts, p => Assert.NotEmpty(p.Bones));
+        Assert.Contains(set.Doll.Parts, p => p.Vital);
+    }
+
+    public static TheoryData<Action<ArcadeStageSettings>, string> BadArcade => new()
+    {
+        { s => s.BeforeFireDelay = -1f, "BeforeFireDelay -1" },
+        { s => s.DefaultProjectileSpeed = 0.5f, "DefaultProjectileSpeed 0.5" },
+        { s => s.FalloffSideRandomness = 2f, "FalloffSideRandomness 2" },
+        { s => s.FalloffForceMagnitudeMinMax = new Vector2(0.2f, 3f), "FalloffForceMagnitudeMinMax.min 0.2" },
+        { s => s.PostCoreDelay = -0.5f, "PostCoreDelay -0.5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArcade))]
+    public void AValueOutsideItsRangeIsBroughtInAndNamedWithTheFileInAWarning(Action<ArcadeStageSettings> spoil, string named)
+    {
+        var s = new ArcadeStageSettings();
+        spoil(s);
+        var warnings = new List<string>();
+
+        s.Sanitize(warnings.Add);
+
+        var w = Assert.Single(warnings);
+        Assert.Contains(ArcadeStageSettings.Path, w);
+        Assert.Contains(named, w);
+        Assert.True(s.BeforeFireDelay >= 0 && s.DefaultProjectileSpeed >= 1 && s.FalloffSideRandomness <= 1 && s.FalloffForceMagnitudeMinMax.X >= 1 && s.PostCoreDelay >= 0);
+    }
+
+    [Fact]
+    public void TheBreakOffValuesAreDrawnInsideTheirRangesWithBothEndsReachable()
+    {
+        var s = new ArcadeStageSettings { FalloffSideRandomness = 0.5f, FalloffForceMagnitudeMinMax = new Vector2(2f, 3f) };
+        s.Seed(3);
+        var sides = Enumerable.Range(0, 2000).Select(_ => s.FalloffSideFactor).ToList();
+        var forces = Enumerable.Range(0, 2000).Select(_ => s.FalloffForceMagnitude).ToList();
+
+        Assert.InRange(sides.Min(), -0.5f, -0.49f);
+        Assert.InRange(sides.Max(), 0.49f, 0.5f);
+        Assert.InRange(forces.Min(), 2f, 2.01f);
+        Assert.InRange(forces.Max(), 2.99f, 3f);
+    }
+
+    [Fact]
+    public void ADollPartNamingAnUnknownMuscleLosesThatNameWithAWarningAndTheRestIsBuilt()
+    {
+        var doll = new DollSettings { Parts = [new() { Name = "Tail", Bones = ["Tail", "Head"], Joints = ["Tail"], Health = 3f }] };
+        var warnings = new List<string>();
+
+        doll.Sanitize(Engine.Ragdoll.HumanoidDollBuilder.MuscleNames.ToList(), warnings.Add);
+
+        Assert.Equal(["Head"], doll.Parts[0].Bones);
+        Assert.Empty(doll.Parts[0].Joints);
+        Assert.Equal(1f, doll.Parts[0].Health);
+        Assert.Equal(3, warnings.Count);
+        Assert.All(warnings, w => Assert.Contains("\"Tail\"", w));
+    }
+
+    [Fact]
+    public void ANegativeRewardTimingIsZeroedAndNamed()
+    {
+        var r = new RewardSettings { FadeDuration = -1f, MoveDuration = 0.5f };
+        var warnings = new List<string>();
+
+        r.Sanitize(warnings.Add);
+
+        Assert.Equal(0f, r.FadeDuration);
+        Assert.Contains("FadeDuration -1", Assert.Single(warnings));
+    }
+}
