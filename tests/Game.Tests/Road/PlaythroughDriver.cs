@@ -6,10 +6,13 @@ using Toybench.Engine.Signals;
 using Toybench.Engine.UI;
 using Toybench.Framework.Consent;
 using Toybench.Framework.Foundation;
+using Toybench.Game.Arcade;
 using Toybench.Game.AssemblyStage;
 using Toybench.Game.BoxOpening;
 using Toybench.Game.BoxStand;
+using Toybench.Game.Content;
 using Toybench.Game.CoreSequencer;
+using Toybench.Game.Dolls;
 using Toybench.Game.GameplayMachine;
 using Toybench.Game.PackageOpeningStage;
 using Toybench.Game.UI;
@@ -41,6 +44,9 @@ public sealed class PlaythroughDriver
 
     /// <summary>The saved progress after each stage the driver played, in order.</summary>
     public List<ProgressRecord> Progress { get; } = new();
+
+    /// <summary>The weapon of each level's arcade round the driver played, by level.</summary>
+    public Dictionary<int, WeaponKind> ArcadeWeapons { get; } = new();
 
     /// <summary>Called with a name when a stage's first interactive moment is on screen (for screenshots).</summary>
     public Action<string>? OnMoment { get; set; }
@@ -246,6 +252,25 @@ public sealed class PlaythroughDriver
 
     public void PlayArcade()
     {
+        var level = Save.Level;
+        var arcade = Scene.TryResolve<IArcadeStage>() as ArcadeStage;
+        var dolls = World.Scenes.FindObjectOfType<DollService>();
+        var input = World.Scenes.FindObjectOfType<ArcadeInput>();
+        if (arcade == null || dolls == null || input == null) return;
+        // The round is armed once the weapon has flown in and the touch area listens.
+        WaitUntil(() => dolls.HasAliveDoll && input.IsActiveAndEnabled && arcade.Instance != null, "the arcade round to arm");
+        WaitForCameraToSettle();
+        ArcadeWeapons[level] = arcade.Instance!.Kind;
+        OnMoment?.Invoke($"L{level}-arcade");
+        HoldUntil(ToScreen(DollChest(dolls.CurrentDoll!), "the doll's chest"), () => !dolls.HasAliveDoll, "the doll to die under a held pointer");
+        // The stand: the model flies in and its coin reward counts up; the continue tap is taken by the stage's wait.
+        WaitUntil(() => ConfirmWhenAsked() || Save.Stage != GameStage.Arcade, "the stand after the arcade round");
+    }
+
+    private static Vector3 DollChest(EnemyDoll doll)
+    {
+        var chest = doll.RagdollController?.FindMuscle(Engine.Ragdoll.HumanoidDollBuilder.Spine);
+        return chest != null ? chest.Rigidbody.Transform.Position : doll.Transform.Position;
     }
 
     /// <summary>Taps the confirm label a stage shows ("tap to place", "tap to continue"); false, so waits go on.</summary>

@@ -50,7 +50,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
             var rewards = levels.CoinsReward(0) + levels.CoinsReward(1) + levels.CoinsReward(2);
             Assert.Equal(rewards, driver.Save.Coins);
 
-            AssertSignalOrder(driver.Signals.Milestones(s_ticks), levels, paintOnRoad, arcadeOnRoad);
+            AssertSignalOrder(driver.Signals.Milestones(s_ticks), levels, paintOnRoad, arcadeOnRoad ? driver.ArcadeWeapons : null);
             AssertAnalyticsRecord(Path.Combine(dir, "analytics.jsonl"), levels);
             var errors = road.Host.Log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message).ToList();
             Assert.True(errors.Count == 0, string.Join("\n", errors));
@@ -62,7 +62,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         }
     }
 
-    private static void AssertSignalOrder(List<string> milestones, LevelsCollection levels, bool paintOnRoad, bool arcadeOnRoad)
+    private static void AssertSignalOrder(List<string> milestones, LevelsCollection levels, bool paintOnRoad, Dictionary<int, WeaponKind>? arcadeWeapons)
     {
         var expected = new List<string>();
         for (var level = 0; level < GameState.LevelsPerCycle; level++)
@@ -75,7 +75,13 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
                 for (var p = 0; p < levels.PaintRoundCount(level); p++) expected.Add("PaintingRoundStarted");
             }
             expected.Add("PaintingFinished");
-            if (arcadeOnRoad) expected.AddRange(["Arcade1FirstShot", "Arcade1Finished", "RackStarted", "RackRewardGiven", "RackFinished"]);
+            if (arcadeWeapons != null)
+            {
+                // A thrown hammer is no shot: its round has no first shot to report.
+                Assert.True(arcadeWeapons.ContainsKey(level), $"level {level}'s arcade round was not played");
+                if (arcadeWeapons[level] != WeaponKind.Hammer) expected.Add("Arcade1FirstShot");
+                expected.AddRange(["Arcade1Finished", "RackStarted", "RackRewardGiven", "WaitForTapResolved", "RackFinished"]);
+            }
         }
         expected.AddRange(["WaitForTapResolved", "SoftReset"]);
         // The stages add signals of their own between these; these must all come, in this order.
