@@ -30,7 +30,8 @@ public sealed record AppOptions
           --screenshot FILE   save the last frame as PNG (with --frames)
           --scene NAME        a developer scene instead of the game: demo, hud-preview[:box|settings|menu|stand|arcade|tutorial|bars|doll|final],
                               arcade-preview[:0|1|2|stand[:0|1|2]|arm[:0|1|2]|menu[:0|1|2]],
-                              assembly[:tear|grid|combine] (scripted player; use a throw-away --data-dir)
+                              assembly[:tear|grid|combine] (scripted player; use a throw-away --data-dir),
+                              paint-preview[:LEVEL][:finished]
           --help              show this text
         Without a display, run it under a virtual one:
           xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project src/App -c Release -- --frames 120 --screenshot out/shot.png

@@ -40,6 +40,11 @@ internal static class Composition
             AssemblyPreview.Build(host, resources, scene.Length > AssemblyPreview.Prefix.Length ? scene[(AssemblyPreview.Prefix.Length + 1)..] : "");
             return;
         }
+        if (scene != null && (scene == PaintPreview.Prefix || scene.StartsWith(PaintPreview.Prefix + ":", StringComparison.Ordinal)))
+        {
+            PaintPreview.Build(host.World, resources, scene[PaintPreview.Prefix.Length..], log);
+            return;
+        }
         if (scene == "demo")
         {
             DemoScene.Build(host.World);

@@ -14,15 +14,16 @@ public static class ModuleRegistry
         typeof(Template.GameBaseInstaller),
         typeof(Debug.DebugPanelInstaller),
         typeof(Input.InputInstaller),
-        // ProtoShopInstaller (economy)
+        typeof(Economy.ProtoShopInstaller),
         typeof(Localization.LocalizationInstaller),
         typeof(Sounds.SoundsInstaller),
-        // ShopInstaller, LootBoxInstaller (economy, template layer)
+        typeof(Economy.ShopInstaller),
+        typeof(Economy.TemplateLootBoxes.LootBoxInstaller),
         typeof(UI.UIInstaller),
         typeof(Ads.AppLovinMaxAdsInstaller),
         typeof(AppFlowInstaller),
         typeof(CoreInstaller),
-        // LootBoxInstaller (loot-box core)
+        typeof(Economy.LootBoxes.LootBoxInstaller),
         typeof(Ads.FakeAdsInstaller),
         typeof(Consent.GDPRInstaller),
         typeof(Analytics.AppMetricaAnalyticsInstaller),

@@ -94,8 +94,13 @@ public sealed class CameraService : Component, ICameraService
         return new Vector2(p.X, p.Y);
     }
 
+    // The scene's container can start the main loop (and switch a shot) before this component wakes, when a
+    // saved game resumes mid-level; that shot stays on.
     protected override void Awake()
     {
-        foreach (var camera in Cameras.AllCameras) camera?.GameObject.SetActive(false);
+        foreach (var camera in Cameras.AllCameras)
+        {
+            if (camera != null && camera != _last) camera.GameObject.SetActive(false);
+        }
     }
 }

@@ -21,6 +21,7 @@ public sealed class GameCoreInstaller : TarvelInstaller
         NewService<CoreStages>();
         FindMonoService<CoreMarkers>();
         InstallBoxStage();
+        Paint3dStage.Paint3dStageBindings.Install(Container);
         InstallAssemblyRound();
     }
 

@@ -63,6 +63,7 @@ public sealed partial class CoreSceneBuilder
         BoxStageBuilder.Build(World, _markers!, _content.Levels, _gameplay, _shelfBoxes);
         AssemblyStageBuilder.Build(_scene, _content.Levels);
         Arcade.ArcadeStageBuilder.Build(_scene, _content);
+        Paint3dStage.PaintStageBuilder.Build(_scene, null);
     }
 
     private void BuildInterstitialsWindow()

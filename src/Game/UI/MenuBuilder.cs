@@ -106,7 +106,7 @@ public static class MenuBuilder
 
     private static MenuBackButton BackButton(GameObject view)
     {
-        var button = UiFactory.Button(view, "Back Button", new Vector2(0f, 1f), new Vector2(170, -130), new Vector2(260, 130),
+        var button = UiFactory.Button(view, "Back Button", new Vector2(0f, 1f), new Vector2(170, -580), new Vector2(260, 130),
             HudPalette.PlateSolid, "< BACK", 52, HudPalette.TextLight, 50);
         var back = view.AddComponent<MenuBackButton>();
         back.Button = button;
@@ -115,7 +115,7 @@ public static class MenuBuilder
 
     private static void Title(GameObject view, string text, string subtitle)
     {
-        var plate = UiFactory.Image(view, "Title", new Vector2(0.5f, 1f), new Vector2(0, -310), new Vector2(760, 190), HudPalette.Plate, 60);
+        var plate = UiFactory.Image(view, "Title", new Vector2(0.5f, 1f), new Vector2(0, -400), new Vector2(760, 190), HudPalette.Plate, 60);
         var top = UiFactory.Element(plate.GameObject, "Title Area", new Vector2(0.5f, 1f), new Vector2(0, -65), new Vector2(720, 110));
         UiFactory.Label(top.GameObject, "Text", text, 96, HudPalette.TextLight);
         var bottom = UiFactory.Element(plate.GameObject, "Subtitle Area", new Vector2(0.5f, 0f), new Vector2(0, 38), new Vector2(720, 60));

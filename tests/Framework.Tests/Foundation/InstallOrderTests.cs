@@ -128,7 +128,7 @@ public sealed class InstallOrderTests
 
     [Fact]
     public void TheProgramsModulesInstallInTheirTableOrder() =>
-        Assert.Equal("FacebookAnalyticsInstaller,ProtoInstaller,GameBaseInstaller,DebugPanelInstaller,InputInstaller,LocalizationInstaller,SoundsInstaller,UIInstaller,AppLovinMaxAdsInstaller,AppFlowInstaller,CoreInstaller,FakeAdsInstaller,GDPRInstaller,AppMetricaAnalyticsInstaller,AppsFlyerAnalyticsInstaller,AnalyticsInstaller,GameAnalyticsInstaller,UtilsInstaller,DebugAnalyticsInstaller,ConfigsInstaller,AdsInstaller", Names(new ModuleSearcher().FindActiveModules()));
+        Assert.Equal("FacebookAnalyticsInstaller,ProtoInstaller,GameBaseInstaller,DebugPanelInstaller,InputInstaller,ProtoShopInstaller,LocalizationInstaller,SoundsInstaller,ShopInstaller,LootBoxInstaller,UIInstaller,AppLovinMaxAdsInstaller,AppFlowInstaller,CoreInstaller,LootBoxInstaller,FakeAdsInstaller,GDPRInstaller,AppMetricaAnalyticsInstaller,AppsFlyerAnalyticsInstaller,AnalyticsInstaller,GameAnalyticsInstaller,UtilsInstaller,DebugAnalyticsInstaller,ConfigsInstaller,AdsInstaller", Names(new ModuleSearcher().FindActiveModules()));
 
     private static string Names(List<IModuleInstaller> modules) => string.Join(",", modules.ConvertAll(m => m.GetType().Name));
 }

@@ -13,6 +13,24 @@ public sealed class CameraServiceTests
         Assert.Null(rig.Service.Last);
     }
 
+    [Fact]
+    public void AShotSwitchedBeforeTheServiceWakesStaysOn()
+    {
+        // A saved game resuming mid-level switches its shot while the scene's container starts, before the
+        // service's own Awake.
+        var rig = new CameraRig(0.5f);
+        var go = rig.Host.World.CreateObject("Early CameraService");
+        go.SetActive(false);
+        var early = go.AddComponent<CameraService>();
+        early.Brain = rig.Brain;
+        early.Cameras = rig.Refs;
+        early.SwitchTo(CameraShot.PaintingShot);
+        go.SetActive(true);
+
+        Assert.True(rig.Refs.PaintTableCamera!.GameObject.ActiveSelf);
+        Assert.False(rig.Refs.StandCamera!.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(CameraShot.StandShot, "Stand")]
     [InlineData(CameraShot.BoxOpeningShot, "Packs")]

@@ -1,0 +1,5 @@
+namespace Toybench.Framework.Economy;
+
+public sealed class GoldCurrency : InGameCurrency<GoldCurrency>
+{
+}

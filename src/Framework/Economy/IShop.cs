@@ -1,0 +1,6 @@
+namespace Toybench.Framework.Economy;
+
+public interface IShop
+{
+    void Buy(ShopItem item);
+}

@@ -1,0 +1,34 @@
+using Toybench.Engine.Core;
+using Toybench.Engine.UI;
+
+namespace Toybench.Framework.Economy;
+
+/// <summary>Runs its listeners whenever its item's purchase succeeds: wired on its first frame, unwired when destroyed.</summary>
+public sealed class ItemBoughtSucceededAction : Component
+{
+    private readonly Action _forward;
+    private ShopItem? _subscribed;
+
+    public ItemBoughtSucceededAction() => _forward = Forward;
+
+    public ShopItem? ShopItem { get; set; }
+
+    public UiEvent OnItemBoughtSucceeded { get; } = new();
+
+    protected override void Start()
+    {
+        _subscribed = ShopItem;
+        if (_subscribed is not null) _subscribed.ItemBoughtSucceeded += _forward;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed is not null) _subscribed.ItemBoughtSucceeded -= _forward;
+        _subscribed = null;
+    }
+
+    private void Forward() => OnItemBoughtSucceeded.Invoke(ReportListenerError);
+
+    private void ReportListenerError(Exception e) =>
+        World.Log.Error($"[{nameof(ItemBoughtSucceededAction)}] A listener for \"{_subscribed?.Id}\" on '{GameObject.Name}' threw: {e}");
+}

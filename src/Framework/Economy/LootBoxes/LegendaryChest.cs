@@ -1,0 +1,5 @@
+namespace Toybench.Framework.Economy.LootBoxes;
+
+public sealed class LegendaryChest : LootBox
+{
+}

@@ -1,0 +1,141 @@
+using System.Text.Json.Serialization;
+using Toybench.Engine.Time;
+
+namespace Toybench.Framework.Economy;
+
+/// <summary>
+/// One price of a shop item, in one currency, optionally with a stock that refills one unit per
+/// <see cref="MinutesToReload"/> of wall-clock time. Times are UTC, read from the clock given to
+/// <see cref="Initialize"/>; nothing here reads game time.
+/// </summary>
+public sealed class Pricing
+{
+    private int _currentStack;
+    private bool _available = true;
+    private IClock? _clock;
+
+    /// <summary>The currency asset; filled from <see cref="CurrencyPath"/> when the shop links its items.</summary>
+    [JsonIgnore]
+    public Currency? Currency { get; set; }
+
+    /// <summary>The resource path of the currency asset, as authored ("Shop/Currencies/GoldCurrency").</summary>
+    [JsonPropertyName("Currency")]
+    public string CurrencyPath { get; set; } = "";
+
+    public float Price { get; set; }
+
+    public bool LimitedQuantity { get; set; }
+
+    public event Action? CurrentStackChanged;
+
+    public int MaxStack { get; set; }
+
+    /// <summary>Minutes per refilled unit; must be above 0 for a limited pricing.</summary>
+    public float MinutesToReload { get; set; } = 1f;
+
+    /// <summary>Seconds until the next unit, for display; refreshed by each refill step.</summary>
+    [JsonIgnore]
+    public float NextStackAvailableAt { get; set; }
+
+    [JsonIgnore]
+    public TimeSpan NextStackAvailableAtTimeSpan { get; set; }
+
+    public event Action? AvailabilityChanged;
+
+    [JsonIgnore]
+    public DateTime LastBoughtTime { get; set; } = DateTime.MinValue;
+
+    [JsonIgnore]
+    public DateTime NextStackTime { get; set; } = DateTime.MinValue;
+
+    /// <summary>Every write raises <see cref="CurrentStackChanged"/>, even when the value is unchanged.</summary>
+    [JsonIgnore]
+    public int CurrentStack
+    {
+        get => _currentStack;
+        set
+        {
+            _currentStack = value;
+            CurrentStackChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Every write raises <see cref="AvailabilityChanged"/>, even when the value is unchanged.</summary>
+    [JsonIgnore]
+    public bool Available
+    {
+        get => _available;
+        set
+        {
+            _available = value;
+            AvailabilityChanged?.Invoke();
+        }
+    }
+
+    private DateTime Now => (_clock ?? throw new InvalidOperationException(
+        "This pricing has no clock yet: its item initialises it when the container starts.")).UtcNow;
+
+    /// <summary>Starts the pricing on <paramref name="clock"/>: a partly sold stock counts what refilled while the program was closed.</summary>
+    public void Initialize(IClock clock)
+    {
+        _clock = clock;
+        if (LimitedQuantity && _currentStack != MaxStack) CountAccumulatedStacks();
+        else Available = true;
+    }
+
+    /// <summary>Adds every whole unit that refilled since <see cref="LastBoughtTime"/>; availability is left to the refill step.</summary>
+    public void CountAccumulatedStacks()
+    {
+        var now = Now;
+        var units = (now - LastBoughtTime).TotalMinutes / MinutesToReload;
+        if (!(units >= 1) || !LimitedQuantity) return;
+        var whole = Math.Truncate(units);
+        // Clamped in double: from the minimum date a short reload time gives more units than an int holds.
+        CurrentStack = (int)Math.Clamp(_currentStack + whole, 0, Math.Max(0, MaxStack));
+        if (_currentStack < MaxStack)
+        {
+            LastBoughtTime = now;
+            NextStackTime = LastBoughtTime + TimeSpan.FromMinutes((units - whole) * MinutesToReload);
+        }
+    }
+
+    /// <summary>Takes one unit of a limited stock and restarts its refill timer from now.</summary>
+    public void OnBought()
+    {
+        if (!LimitedQuantity) return;
+        CurrentStack = _currentStack - 1;
+        CalculateNextStackTime();
+        if (_currentStack <= 0) Available = false;
+    }
+
+    /// <summary>One refill step: updates the countdown and adds at most one unit when it has run out.</summary>
+    public void CalculateNextStackAvailability()
+    {
+        var now = Now;
+        NextStackAvailableAtTimeSpan = NextStackTime - now;
+        NextStackAvailableAt = (float)NextStackAvailableAtTimeSpan.TotalSeconds;
+        if (NextStackAvailableAt > 0) return;
+        Available = true;
+        CurrentStack = _currentStack + 1;
+        LastBoughtTime = now;
+        NextStackTime = now + TimeSpan.FromMinutes(MinutesToReload);
+    }
+
+    public void Tick()
+    {
+        if (LimitedQuantity && _currentStack < MaxStack) CalculateNextStackAvailability();
+    }
+
+    public void SubtractStacks() => CurrentStack = _currentStack - 1;
+
+    public void CheckAvailability()
+    {
+        if (_currentStack <= 0) Available = false;
+    }
+
+    private void CalculateNextStackTime()
+    {
+        LastBoughtTime = Now;
+        NextStackTime = LastBoughtTime + TimeSpan.FromMinutes(MinutesToReload);
+    }
+}

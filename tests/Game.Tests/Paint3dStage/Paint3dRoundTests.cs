@@ -1,0 +1,73 @@
+using Toybench.Engine.Painting;
+using Toybench.Engine.Rendering;
+
+namespace Toybench.Game.Tests.Paint3dStage;
+
+public sealed class Paint3dRoundTests
+{
+    [Fact]
+    public void APartMovesThroughItsThreeLooks()
+    {
+        var f = new BrushFixture();
+        f.Round.SetIsPainted(false);
+        Assert.Same(f.Round.UnpaintedMaterial, f.Quad.Material);
+
+        f.StartPainting();
+        Assert.Same(f.Round.Settings!.PaintableMaterial, f.Quad.Material);
+        Assert.True(f.Round.Paintables[0].IsPaintable);
+        // Heard on the paintable's first frame: the part's material then draws over the second UV set.
+        Assert.Equal(1f, f.Quad.Material!.GetFloat(Paintable.UseSecondaryUvProperty));
+
+        f.Round.StopPainting();
+        Assert.False(f.Round.Paintables[0].IsActivated);
+        f.Round.SetIsPainted(true);
+        Assert.Same(f.Round.FinalMaterial, f.Quad.Material);
+        f.Round.SetIsPainted(false);
+        Assert.Same(f.Round.UnpaintedMaterial, f.Quad.Material);
+    }
+
+    [Fact]
+    public void WithoutItsOwnUnpaintedMaterialAPartTakesTheSettingsOne()
+    {
+        var f = new BrushFixture();
+        f.Round.UnpaintedMaterial = null;
+        f.Round.SetIsPainted(false);
+        Assert.Same(f.Round.Settings!.TarvelMaterial, f.Quad.Material);
+    }
+
+    [Theory]
+    [InlineData(1f, 2f)]
+    [InlineData(0.5f, 4f)]
+    [InlineData(4f, 0.5f)]
+    public void TheFadeRunsAtTwoOverTheFadeDurationAndEndsInTheFinishedLook(float duration, float speed)
+    {
+        var f = new BrushFixture();
+        f.Round.Settings!.FadeDuration = duration;
+        f.StartPainting();
+        var fade = f.Round.Fades[0];
+        Assert.False(fade.Enabled);
+        Assert.Equal(0f, fade.Speed);
+
+        f.Round.EnableFade();
+        Assert.True(fade.Enabled);
+        Assert.Equal(speed, fade.Speed, 4);
+        f.Host.StepSeconds(1f / speed + 0.05f);
+
+        Assert.True(fade.IsFinished);
+        var pixels = f.Pixels();
+        foreach (var (pixel, _, _) in f.CoveredPixels()) Assert.Equal(BrushFixture.TargetA, f.PixelColor(pixels, pixel));
+    }
+
+    [Fact]
+    public void APartWhoseShapesCoverNoTexelIsComplete()
+    {
+        var f = new BrushFixture();
+        var empty = new Mesh { Name = "Empty" };
+        empty.SetData([], []);
+        f.Quad.GetComponent<MeshFilter>()!.Mesh = empty;
+        f.Round.StartPainting();
+        f.Host.Step();
+        Assert.Equal(0f, f.Round.Counters[0].Ratio);
+        Assert.Equal(1f, f.Round.Completeness);
+    }
+}
