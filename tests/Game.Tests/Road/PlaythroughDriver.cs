@@ -16,6 +16,9 @@ using Toybench.Game.Dolls;
 using Toybench.Game.GameplayMachine;
 using Toybench.Game.PackageOpeningStage;
 using Toybench.Game.UI;
+using Paint3dPart = Toybench.Game.Paint3dStage.Paint3dRound;
+using Paint3dSettings = Toybench.Game.Paint3dStage.Paint3dStageSettings;
+using Paint3d = Toybench.Game.Paint3dStage.Paint3dStage;
 
 namespace Toybench.Game.Tests.Road;
 
@@ -248,6 +251,92 @@ public sealed class PlaythroughDriver
 
     public void PlayPaint()
     {
+        var level = Save.Level;
+        var stage = Scene.TryResolve<IPaint3dStage>() as Paint3d;
+        if (stage == null) return;
+        var threshold = Scene.Resolve<Paint3dSettings>().CompleteThreshold;
+        var rounds = Scene.Resolve<GameState>().PaintRoundCount;
+        for (var i = 0; i < rounds; i++)
+        {
+            WaitUntil(() => Ui.HintState == UiState.HintEnum.Paint && stage.Instance != null && RunningPaintRound(stage) != null, $"paint round {i}");
+            WaitForCameraToSettle();
+            OnMoment?.Invoke($"L{level}-paint-{i}");
+            var round = RunningPaintRound(stage)!;
+            var strokes = 0;
+            while (round.Completeness < threshold)
+            {
+                if (++strokes > 12) throw new InvalidOperationException($"Paint round {i} stayed at {round.Completeness:P0} after 12 sweeps (needs {threshold:P0}).");
+                SweepOver(stage, round, threshold);
+            }
+            OnMoment?.Invoke($"L{level}-painted-{i}");
+            WaitUntil(() => !round.InProgress || round.IsDestroyed, $"paint round {i} to end");
+        }
+    }
+
+    private static Paint3dPart? RunningPaintRound(Paint3d stage)
+    {
+        var rounds = stage.Instance?.PaintRounds;
+        if (rounds == null) return null;
+        foreach (var r in rounds)
+        {
+            if (r.InProgress) return r;
+        }
+        return null;
+    }
+
+    // The brush point is the screen centre moved by the summed drag, so one press steers it in rows over the
+    // part's shapes on screen, back and forth, a few pixels a frame, until the part is painted enough.
+    private void SweepOver(Paint3d stage, Paint3dPart round, float threshold)
+    {
+        var screen = Screen();
+        var centre = screen * 0.5f;
+        var camera = MainCamera();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var r in round.Renderers)
+        {
+            var p = camera.WorldToScreenPoint(r.Transform.Position);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        min = Vector2.Max(min - new Vector2(60f, 45f), new Vector2(screen.X * 0.06f, screen.Y * 0.2f));
+        max = Vector2.Min(max + new Vector2(60f, 45f), new Vector2(screen.X * 0.94f, screen.Y * 0.8f));
+        var areaCentre = (min + max) * 0.5f;
+        var half = Vector2.Max((max - min) * 0.5f, new Vector2(20f));
+        const float rowGap = 14f;
+        const float step = 12f;
+        var rows = Math.Max(2, (int)(half.Y * 2f / rowGap) + 1);
+        var period = 2 * rows - 2;
+        var pointer = centre;
+        Stamp();
+        _host.Pointer.Press(pointer);
+        _host.Step();
+        var leg = 0;
+        var stuck = 0;
+        for (var frames = 0; frames < 60 * 40 && round.Completeness < threshold && leg < period * 2; frames++)
+        {
+            var k = leg % period;
+            var row = k < rows ? k : period - k;
+            var y = areaCentre.Y - half.Y + row * (half.Y * 2f / (rows - 1));
+            var target = new Vector2(areaCentre.X + (leg % 2 == 0 ? half.X : -half.X), y);
+            var brush = centre + stage.DragSum;
+            var delta = target - brush;
+            if (delta.Length() < step * 0.5f || stuck > 30)
+            {
+                leg++;
+                stuck = 0;
+                continue;
+            }
+            if (delta.Length() > step) delta = Vector2.Normalize(delta) * step;
+            pointer += delta;
+            Stamp();
+            _host.Pointer.Move(pointer);
+            _host.Step();
+            stuck = Vector2.Distance(brush, centre + stage.DragSum) < 0.5f ? stuck + 1 : 0;
+        }
+        Stamp();
+        _host.Pointer.Release(pointer);
+        _host.Step();
     }
 
     public void PlayArcade()
