@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ILog _log;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _disposed;
+    private double _lastStep = -1;
 
     /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3).</exception>
     public DesktopHost(DesktopHostOptions options, ILog log, World? world = null)
@@ -31,9 +32,10 @@ public sealed class DesktopHost : IDisposable
         World.Services.Set<IWindow>(Window);
 
         Input = new RaylibInputDevice();
-        Pointer = new PointerInput(Input);
+        var pointerDevice = options.PointerDevice ?? Input;
+        Pointer = new PointerInput(pointerDevice);
         World.Services.Set(Pointer);
-        World.Services.Set<IInputDevice>(Input);
+        World.Services.Set<IInputDevice>(pointerDevice);
         World.AddFrameHook(FramePhase.PlatformInput, Pointer);
         Events = EventSystem.Install(World);
 
@@ -106,6 +108,23 @@ public sealed class DesktopHost : IDisposable
             _log.Exception(e);
         }
         return frames;
+    }
+
+    /// <summary>
+    /// Runs one frame as a turn of <see cref="Run"/>'s loop does (paced, input sampled), for a caller that drives
+    /// the frames itself. Returns false, running nothing, once the window is closing or a quit was asked for.
+    /// <see cref="Quitting"/> is not raised here.
+    /// </summary>
+    public bool Step()
+    {
+        if (Window.ShouldClose || Application.IsQuitRequested) return false;
+        if (Application.TargetFrameRate > 0) TargetFrameRate = Application.TargetFrameRate;
+        var frameStart = _clock.Elapsed.TotalSeconds;
+        var dt = _lastStep < 0 ? 1f / Math.Max(1, TargetFrameRate) : (float)(frameStart - _lastStep);
+        _lastStep = frameStart;
+        World.Step(dt);
+        WaitForNextFrame(frameStart);
+        return true;
     }
 
     private void WaitForNextFrame(double frameStart)

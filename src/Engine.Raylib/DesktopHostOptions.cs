@@ -13,6 +13,12 @@ public sealed record DesktopHostOptions
 
     public bool Antialias { get; init; } = true;
 
+    /// <summary>
+    /// Where the world's pointer comes from instead of the mouse (a scripted pointer for a driven playthrough);
+    /// null reads the mouse. Positions are screen pixels, origin bottom left.
+    /// </summary>
+    public Input.IInputDevice? PointerDevice { get; init; }
+
     /// <summary>Open the sound device (false keeps the game silent without asking).</summary>
     public bool Audio { get; init; } = true;
 }

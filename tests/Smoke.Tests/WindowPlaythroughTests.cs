@@ -1,0 +1,89 @@
+using Toybench.Engine.Core;
+using Toybench.Engine.Input;
+using Toybench.Engine.Logging;
+using Toybench.Engine.Prefs;
+using Toybench.Engine.Raylib;
+using Toybench.Engine.Resources;
+using Toybench.Engine.Storage;
+using Toybench.Game.GameplayMachine;
+using Toybench.Game.Scenes;
+using Toybench.Game.Tests.Road;
+using Xunit.Abstractions;
+
+namespace Toybench.Smoke.Tests;
+
+/// <summary>The headless playthrough's driver against the real window: the whole road, a screenshot at each stage.</summary>
+public sealed class WindowPlaythroughTests(ITestOutputHelper output)
+{
+    private sealed class TestLog(ITestOutputHelper output) : ILog
+    {
+        public readonly List<string> Errors = new();
+
+        public void Log(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Warning) output.WriteLine($"[{level}] {message}");
+            if (level >= LogLevel.Error) Errors.Add(message);
+        }
+    }
+
+    private sealed class WindowRoad(DesktopHost host, ScriptedPointer pointer, string folder) : IRoadHost
+    {
+        public World World => host.World;
+
+        public ScriptedPointer Pointer => pointer;
+
+        public float FrameTime => 1f / host.TargetFrameRate;
+
+        public List<string> Shots { get; } = new();
+
+        public void Step()
+        {
+            if (!host.Step()) throw new InvalidOperationException("The window closed during the playthrough.");
+        }
+
+        public void Screenshot(string name)
+        {
+            var path = Path.Combine(folder, $"{Shots.Count:00}-{name}.png");
+            Shots.Add(path);
+            host.Renderer.RequestScreenshot(path);
+        }
+    }
+
+    [WindowFact]
+    public void TheWholeRoadPlaysInTheWindowWithAScreenshotAtEachStage()
+    {
+        var shots = Path.Combine(AppContext.BaseDirectory, "screenshots", "road");
+        if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
+        Directory.CreateDirectory(shots);
+        var log = new TestLog(output);
+        var pointer = new ScriptedPointer();
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, PointerDevice = pointer }, log);
+
+        var data = new DataFolder(Directory.CreateTempSubdirectory("toybench-window-road-").FullName).EnsureExists();
+        var prefs = PreferencesStore.Open(data, log);
+        host.World.Services.Set<IPreferencesStore>(prefs);
+        host.World.Services.Set(prefs);
+        host.World.Services.Set(data);
+        var resources = ResourceStore.CreateDefault(log);
+        host.World.Services.Set(resources);
+        GameBoot.Start(host.World, resources);
+
+        var road = new WindowRoad(host, pointer, shots);
+        var driver = new PlaythroughDriver(road, output.WriteLine) { OnMoment = road.Screenshot };
+        driver.StartGame();
+        driver.PlayUntilLevel(0, resetCount: 1);
+        driver.WaitUntil(() => driver.Ui.HintState == Game.UI.UiState.HintEnum.BuildTap, "the first box of the second cycle");
+        road.Screenshot("second-cycle");
+        road.Step();
+        road.Step();
+
+        Assert.Equal(new ProgressRecord(0, GameStage.Box, 0, driver.Save.Coins, 1), driver.Snapshot());
+        Assert.True(driver.Save.Coins > 0);
+        foreach (var shot in road.Shots)
+        {
+            Assert.True(File.Exists(shot), $"{shot} was not saved");
+            output.WriteLine($"Screenshot: {shot}");
+        }
+        Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors));
+    }
+}
