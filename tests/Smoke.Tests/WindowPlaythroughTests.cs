@@ -46,6 +46,9 @@ public sealed class WindowPlaythroughTests(ITestOutputHelper output)
             var path = Path.Combine(folder, $"{Shots.Count:00}-{name}.png");
             Shots.Add(path);
             host.Renderer.RequestScreenshot(path);
+            // The screenshot is of the next rendered frame: render it now, before the driver's next press
+            // changes what the moment shows (a confirm label goes with the tap that answers it).
+            Step();
         }
     }
 

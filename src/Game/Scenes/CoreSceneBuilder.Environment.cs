@@ -19,6 +19,9 @@ public sealed partial class CoreSceneBuilder
     /// <summary>Height of the shelf board that holds the stand.</summary>
     public const float StandShelfY = 1.6f;
 
+    /// <summary>Scale of a finished model standing in its slot on the stand shelf.</summary>
+    public const float StandModelScale = 0.55f;
+
     /// <summary>The arcade range lies off to the right of the room.</summary>
     public const float ArcadeX = 6f;
 
@@ -93,8 +96,10 @@ public sealed partial class CoreSceneBuilder
             var x = (i - (levels.Count - 1) * 0.5f) * 0.55f;
             var point = _scene.CreateObject("StandPoint " + i, points.Transform);
             point.Transform.LocalPosition = new Vector3(x, StandShelfY, -0.02f);
-            Part(point, "Pad", PrimitiveType.Cylinder, new Vector3(0f, 0.01f, 0f), Vector3.Zero, new Vector3(0.34f, 0.01f, 0.34f),
-                new Color(0.3f, 0.28f, 0.3f));
+            // The finished models are built at table size; on the shelf each must fit its own slot.
+            point.Transform.LocalScale = new Vector3(StandModelScale);
+            Part(point, "Pad", PrimitiveType.Cylinder, new Vector3(0f, 0.01f, 0f) / StandModelScale, Vector3.Zero,
+                new Vector3(0.34f, 0.01f, 0.34f) / StandModelScale, new Color(0.3f, 0.28f, 0.3f));
 
             var boxColor = levels[i].MenuBoxMaterial?.Color ?? Color.White;
             var box = _scene.CreateObject("ShelfBox " + i, boxes.Transform);
