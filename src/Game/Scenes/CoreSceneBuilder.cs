@@ -115,7 +115,7 @@ public sealed partial class CoreSceneBuilder
         var refs = new CameraRefs
         {
             StandCamera = Shot(root, "StandCamera", StandCameraPosition, StandCameraTarget),
-            EmptyTableCamera = Shot(root, "EmptyTableCamera", new Vector3(0f, 1.55f, -1.25f), new Vector3(0f, 0.9f, 0.2f)),
+            EmptyTableCamera = Shot(root, "EmptyTableCamera", new Vector3(0.15f, 1.9f, -2.2f), new Vector3(0.15f, 0.95f, 0.2f)),
             BoxCloseupCamera = Shot(root, "BoxCloseupCamera", new Vector3(-0.65f, 1.7f, -0.8f), new Vector3(-0.65f, 0.9f, 0.15f)),
             AssemblyTableCamera = Shot(root, "AssemblyTableCamera", new Vector3(0.45f, 2.95f, -1.45f), new Vector3(0.45f, 0.76f, -0.1f)),
             PaintTableCamera = Shot(root, "PaintTableCamera", new Vector3(0f, 1.35f, -0.75f), new Vector3(0f, 1.02f, 0.2f)),
