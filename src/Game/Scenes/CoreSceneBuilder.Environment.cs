@@ -28,8 +28,8 @@ public sealed partial class CoreSceneBuilder
     /// <summary>Centre of the assembly grid on the table.</summary>
     public static readonly Vector3 GridCenter = new(0.45f, TableTop, -0.05f);
 
-    private static readonly Vector3 StandCameraPosition = new(0f, 1.45f, -0.3f);
-    private static readonly Vector3 StandCameraTarget = new(0f, 1.25f, ShelfZ);
+    private static readonly Vector3 StandCameraPosition = new(0f, 1.6f, -0.3f);
+    private static readonly Vector3 StandCameraTarget = new(0f, 1.3f, ShelfZ);
 
     private static readonly Color Wood = new(0.62f, 0.43f, 0.28f);
     private static readonly Color DarkWood = new(0.45f, 0.3f, 0.2f);
