@@ -94,6 +94,7 @@ public sealed partial class RaylibRenderer
         if (dest.Width <= 0 || dest.Height <= 0) return;
         var tint = ToRl(color.WithAlpha(a));
         var fill = EngineMath.Clamp01(img.FillAmount);
+        _stats.UiDraws++;
 
         Rendering.Texture? texture = img.Texture ?? img.Sprite?.Texture;
         if (texture == null)
@@ -156,6 +157,7 @@ public sealed partial class RaylibRenderer
             if (line.Length == 0) continue;
             var topLeft = new Vector2(screen.X + line.Left * px, screen.Y + line.Top * px);
             _fonts.DrawLine(txt.Font, value, line.Start, line.Length, topLeft, size, tint);
+            _stats.UiDraws++;
         }
     }
 }

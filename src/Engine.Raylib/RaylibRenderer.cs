@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Toybench.Engine.Core;
@@ -36,6 +37,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private readonly RlTexture _white;
     private readonly RlTexture _dot;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locShading, _locTime, _locUseSecondaryUv;
+    private readonly RenderFrameStats _stats = new();
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -78,6 +80,9 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>What the last drawn frame cost: draws, triangles, uploads and where its time went.</summary>
+    public RenderFrameStats LastFrame { get; } = new();
+
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (its folder is made if missing).</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
@@ -87,6 +92,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     public void DrawFrame()
     {
         if (_disposed) return;
+        _stats.StartTicks = Stopwatch.GetTimestamp();
         var time = _world.Time.UnscaledTime;
         unsafe
         {
@@ -103,6 +109,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         // Cameras asked to draw once are drawn even while disabled; they left the registry when disabled.
         CollectRequestedCameras();
         foreach (var c in _cameras) DrawToTexture(c);
+        _stats.OffscreenEndTicks = Stopwatch.GetTimestamp();
 
         _cameras.Clear();
         foreach (var c in _registry.Cameras)
@@ -122,8 +129,10 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             Rlgl.Viewport(0, 0, w, h);
             c.ClearRenderRequest();
         }
+        _stats.SceneEndTicks = Stopwatch.GetTimestamp();
 
         DrawUi();
+        _stats.UiEndTicks = Stopwatch.GetTimestamp();
 
         if (_screenshotPath != null)
         {
@@ -131,6 +140,9 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             _screenshotPath = null;
         }
         RL.EndDrawing();
+        _stats.PresentEndTicks = Stopwatch.GetTimestamp();
+        _stats.CopyTo(LastFrame);
+        _stats.Clear();
         FrameCount++;
     }
 
@@ -148,6 +160,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     {
         var target = camera.TargetTexture!;
         var rt = RenderTargetFor(target);
+        _stats.OffscreenPasses++;
         RL.BeginTextureMode(rt);
         if (camera.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRl(camera.BackgroundColor));
         DrawScene(camera);
@@ -251,6 +264,8 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var doubleSided = mat.DoubleSided || mat.Mode == RenderMode.Hologram;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(entry.Mesh, _material, SpaceConversion.ToRaylibModel(model));
+        _stats.MeshDraws++;
+        _stats.Triangles += mesh.TriangleCount;
         if (doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
@@ -265,6 +280,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         {
             if ((mask & (1 << em.GameObject.Layer)) == 0) continue;
             var ps = em.Particles;
+            _stats.Particles += ps.Length;
             for (var i = 0; i < ps.Length; i++)
             {
                 ref readonly var p = ref ps[i];
@@ -286,12 +302,14 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
                 RL.UpdateMeshBuffer<Vector2>(entry.Mesh, 1, mesh.Uv, 0);
                 RL.UpdateMeshBuffer<Vector3>(entry.Mesh, 2, mesh.Normals, 0);
                 RL.UpdateMeshBuffer<Vector2>(entry.Mesh, 5, mesh.HasUv2 ? mesh.Uv2 : mesh.Uv, 0);
+                CountMeshUpload(mesh);
                 entry.Version = mesh.Version;
                 return entry;
             }
             RL.UnloadMesh(entry.Mesh);
             _meshes.Remove(mesh);
         }
+        CountMeshUpload(mesh);
         entry = new MeshEntry { Mesh = Upload(mesh), Version = mesh.Version, TopologyVersion = mesh.TopologyVersion };
         _meshes[mesh] = entry;
         return entry;
@@ -326,6 +344,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             if (entry.Version != texture.Version && t2.SourcePath == null)
             {
                 RL.UpdateTexture<byte>(entry.Texture, t2.Pixels);
+                CountTextureUpload(t2.Pixels.Length);
                 entry.Version = texture.Version;
             }
             return entry.Texture;
@@ -345,6 +364,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
                 RL.ImageFlipVertical(ref img);
                 RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
                 tex = RL.LoadTextureFromImage(img);
+                CountTextureUpload(img.Width * img.Height * 4);
                 t2.SetLoadedSize(img.Width, img.Height);
                 RL.UnloadImage(img);
             }
@@ -357,6 +377,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
                 {
                     var img = new Image { Data = p, Width = t2.Width, Height = t2.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     tex = RL.LoadTextureFromImage(img);
+                    CountTextureUpload(t2.Pixels.Length);
                 }
             }
         }
@@ -389,6 +410,19 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         {
             _log.Error($"Screenshot: could not write '{path}': {e.Message}");
         }
+    }
+
+    private void CountMeshUpload(Rendering.Mesh mesh)
+    {
+        _stats.MeshUploads++;
+        // Position, normal, two UV sets, 16-bit indices.
+        _stats.MeshUploadBytes += mesh.VertexCount * (12 + 12 + 8 + 8) + mesh.Triangles.Length * 2;
+    }
+
+    private void CountTextureUpload(long bytes)
+    {
+        _stats.TextureUploads++;
+        _stats.TextureUploadBytes += bytes;
     }
 
     internal static RlColor ToRl(EngineColor c) => new(
