@@ -169,7 +169,7 @@ public sealed class DevConsoleOverlay : Component
         ort.SizeDelta = new Vector2(-48, -150);
         ort.AnchoredPosition = new Vector2(0, 45);
         Output = output.AddComponent<Text>();
-        Output.FontSize = 30;
+        Output.FontSize = 32;
         Output.Color = new Color(0.86f, 0.9f, 0.95f);
         Output.Alignment = TextAnchor.LowerLeft;
 
@@ -184,7 +184,7 @@ public sealed class DevConsoleOverlay : Component
         lineImage.Color = new Color(0.16f, 0.18f, 0.22f, 0.95f);
         lineImage.CornerRadius = 10;
         lineImage.RaycastTarget = false;
-        InputLine = UiBuild.Label(lineBg, "Input", "> |", 34, new Color(1f, 0.93f, 0.55f), 16, TextAnchor.MiddleLeft);
+        InputLine = UiBuild.Label(lineBg, "Input", "> |", 36, new Color(1f, 0.93f, 0.55f), 16, TextAnchor.MiddleLeft);
         InputLine.Wrap = false;
     }
 }

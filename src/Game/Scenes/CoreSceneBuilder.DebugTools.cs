@@ -21,7 +21,7 @@ public sealed partial class CoreSceneBuilder
         root.AddComponent<DestroyIfProd>();
         root.AddComponent<SetFramerate>();
         var canvas = UiBuild.Canvas(World, "FramerateCanvas", new Vector2(1080, 1920), DebugToolsSortingOrder, root.Transform);
-        var back = UiBuild.Image(canvas.GameObject, "FramerateBackground", new Vector2(0, 0), new Vector2(16, 16), new Vector2(760, 52),
+        var back = UiBuild.Image(canvas.GameObject, "FramerateBackground", new Vector2(0, 0), new Vector2(16, 16), new Vector2(600, 52),
             new Color(0, 0, 0, 0.55f), 8, raycast: false);
         var rt = back.RectTransform;
         rt.Pivot = Vector2.Zero;
