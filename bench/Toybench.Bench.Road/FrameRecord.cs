@@ -48,6 +48,8 @@ public readonly record struct FrameRecord
 
     public long Triangles { get; init; }
 
+    public int Culled { get; init; }
+
     public int UiDraws { get; init; }
 
     public int Uploads { get; init; }

@@ -8,8 +8,8 @@ namespace Toybench.Bench.Road;
 /// runs, each in a fresh process: start-up to the shelf tap (consent stored) and to the consent popup (first start)
 /// five times each, then the driver playing a whole cycle of the three levels at 540 x 960 and at 1080 x 1920.
 /// A window needs its GL thread, so this is a plain timing program rather than a BenchmarkDotNet job.
-/// Run (the screen tall enough for the large window):
-///   xvfb-run -a -s "-screen 0 1280x2048x24" dotnet run -c Release --project bench/Toybench.Bench.Road [-- MODE]
+/// Run it as the game runs for a player, published ahead of time: bench/road [MODE ...]. Plain runs work too (the screen
+/// tall enough for the large window): xvfb-run -a -s "-screen 0 1280x2048x24" dotnet run -c Release --project bench/Toybench.Bench.Road
 /// Modes: road [--size WxH] [--cycles N] [--fixed] [--shots DIR] [--slowest N] [--alloc-types] [--first-level]; startup returning|first;
 /// arcade-soak [--minutes M] [--size WxH]; compare DIR_BEFORE DIR_AFTER.
 /// </summary>

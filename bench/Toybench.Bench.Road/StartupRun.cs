@@ -46,6 +46,11 @@ public static class StartupRun
             driver.WaitUntil(() => done != DateTime.MinValue, "the tap-to-start hint");
         }
         double Ms(DateTime t) => (t - processStart).TotalMilliseconds;
+        if (Environment.GetEnvironmentVariable("TOYBENCH_STARTUP_FRAMES") == "1")
+        {
+            foreach (var f in road.Frames["Boot"])
+                Console.WriteLine($"  frame {f.Ms:F1} ms: logic {f.LogicMs:F1}, scene {f.SceneMs:F1}, ui {f.UiMs:F1}, present {f.PresentMs:F1}; jit {f.Jitted} ({f.JitMs:F1} ms), {f.Bytes / 1024} KB, uploads {f.Uploads}");
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Marker} {Ms(done):F0} main {Ms(mainAt):F0} window {Ms(session.WindowOpenAt):F0} booted {Ms(session.BootedAt):F0} first-frame {Ms(firstFrameAt):F0} frames {frames}"));
         return 0;

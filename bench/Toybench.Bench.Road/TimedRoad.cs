@@ -123,6 +123,7 @@ public sealed class TimedRoad : IRoadHost
             JitMs = (JitInfo.GetCompilationTime(currentThread: false) - jitTime).TotalMilliseconds,
             MeshDraws = stats.MeshDraws,
             Triangles = stats.Triangles,
+            Culled = stats.Culled,
             UiDraws = stats.UiDraws,
             Uploads = stats.MeshUploads + stats.TextureUploads,
             UploadBytes = stats.MeshUploadBytes + stats.TextureUploadBytes,

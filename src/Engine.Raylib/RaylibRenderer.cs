@@ -29,14 +29,17 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private readonly Dictionary<Rendering.Mesh, MeshEntry> _meshes = new();
     private readonly Dictionary<EngineTexture, TextureEntry> _textures = new();
     private readonly List<Camera> _cameras = new();
-    private readonly List<BlendedDraw> _blended = new();
+    private readonly List<QueuedDraw> _blended = new();
+    private readonly List<QueuedDraw> _opaque = new();
+    // Ties go by the registry's order, so equal distances draw in the same order every frame.
+    private readonly Comparison<QueuedDraw> _nearToFar = static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
     private readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
-    private readonly Comparison<BlendedDraw> _farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<QueuedDraw> _farToNear = static (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order);
     private readonly RlShader _shader;
     private RlMaterial _material;
     private readonly RlTexture _white;
     private readonly RlTexture _dot;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locShading, _locTime, _locUseSecondaryUv;
+    private readonly int _locToLight, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locShading, _locTime, _locUseSecondaryUv;
     private readonly RenderFrameStats _stats = new();
     private string? _screenshotPath;
     private bool _disposed;
@@ -56,7 +59,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(_shader, "matModel");
             _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(_shader, "matNormal");
         }
-        _locLightDir = RL.GetShaderLocation(_shader, "lightDir");
+        _locToLight = RL.GetShaderLocation(_shader, "toLight");
         _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
         _locAmbient = RL.GetShaderLocation(_shader, "ambient");
         _locEmission = RL.GetShaderLocation(_shader, "emission");
@@ -203,7 +206,9 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
 
         SetLighting(eye);
         var mask = camera.CullingMask;
+        var view = new ViewVolume(camera);
         _blended.Clear();
+        _opaque.Clear();
         foreach (var r in _registry.Renderers)
         {
             if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
@@ -211,14 +216,23 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             var mat = r.Material;
             if (mesh == null || mat == null || mesh.VertexCount == 0) continue;
             var model = r.Transform.LocalToWorldMatrix;
-            var paint = _paint.ShownTexture(r);
-            if (mat.IsBlended)
+            if (!view.MayShow(mesh, model))
             {
-                var d = Vector3.DistanceSquared(new Vector3(model.M41, model.M42, model.M43), pos);
-                _blended.Add(new BlendedDraw(r, mesh, mat, model, d, paint));
+                _stats.Culled++;
                 continue;
             }
-            DrawMesh(mesh, mat, model, paint);
+            var paint = _paint.ShownTexture(r);
+            var d = Vector3.DistanceSquared(new Vector3(model.M41, model.M42, model.M43), pos);
+            var queue = mat.IsBlended ? _blended : _opaque;
+            queue.Add(new QueuedDraw(r, mesh, mat, model, d, queue.Count, paint));
+        }
+        // Opaque meshes near to far: the software rasteriser tests depth before it shades, so the pixels of the
+        // room and the table that nearer meshes cover are never shaded.
+        if (_opaque.Count > 0)
+        {
+            _opaque.Sort(_nearToFar);
+            foreach (var o in _opaque) DrawMesh(o.Mesh, o.Material, o.Model, o.Paint);
+            _opaque.Clear();
         }
         if (_blended.Count > 0)
         {
@@ -236,12 +250,14 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private unsafe void SetLighting(Vector3 eyeRl)
     {
         var light = _registry.MainLight;
-        var dir = SpaceConversion.ToRaylib(light?.Direction ?? new Vector3(0, -1, 0));
+        var toLight = -SpaceConversion.ToRaylib(light?.Direction ?? new Vector3(0, -1, 0));
+        var length = toLight.Length();
+        toLight = length > 1e-12f ? toLight / length : Vector3.UnitY;
         var lc = light != null ? light.Color * light.Intensity : EngineColor.Black;
         var color = new Vector3(lc.R, lc.G, lc.B);
         var a = _registry.Settings.AmbientColor;
         var ambient = new Vector3(a.R, a.G, a.B);
-        RL.SetShaderValue(_shader, _locLightDir, &dir, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locToLight, &toLight, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _locLightColor, &color, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _locViewPos, &eyeRl, ShaderUniformDataType.Vec3);
@@ -260,6 +276,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var useSecondaryUv = paint != null || (mesh.HasUv2 && mat.GetFloat(Paintable.UseSecondaryUvProperty) >= 0.5f) ? 1 : 0;
         RL.SetShaderValue(_shader, _locUseSecondaryUv, &useSecondaryUv, ShaderUniformDataType.Int);
         var texture = paint ?? mat.MainTexture;
+
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? TextureFor(texture) : _white;
         var doubleSided = mat.DoubleSided || mat.Mode == RenderMode.Hologram;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
@@ -464,5 +481,5 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         public bool Owned;
     }
 
-    private readonly record struct BlendedDraw(MeshRenderer Renderer, Rendering.Mesh Mesh, Rendering.Material Material, Matrix4x4 Model, float Distance, Rendering.Texture2D? Paint);
+    private readonly record struct QueuedDraw(MeshRenderer Renderer, Rendering.Mesh Mesh, Rendering.Material Material, Matrix4x4 Model, float Distance, int Order, Rendering.Texture2D? Paint);
 }

@@ -12,6 +12,9 @@ public sealed class RenderFrameStats
 
     public long Triangles { get; internal set; }
 
+    /// <summary>Meshes left out because they lay wholly outside their camera's view.</summary>
+    public int Culled { get; internal set; }
+
     /// <summary>UI images and text lines drawn.</summary>
     public int UiDraws { get; internal set; }
 
@@ -51,6 +54,7 @@ public sealed class RenderFrameStats
     {
         to.MeshDraws = MeshDraws;
         to.Triangles = Triangles;
+        to.Culled = Culled;
         to.UiDraws = UiDraws;
         to.Particles = Particles;
         to.OffscreenPasses = OffscreenPasses;
@@ -70,6 +74,7 @@ public sealed class RenderFrameStats
     {
         MeshDraws = 0;
         Triangles = 0;
+        Culled = 0;
         UiDraws = 0;
         Particles = 0;
         OffscreenPasses = 0;
