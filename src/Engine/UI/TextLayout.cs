@@ -15,6 +15,7 @@ public sealed class TextLayout
     private readonly List<TextLine> _scratch = new();
     private float[] _em = new float[64];
     private bool[] _breakBefore = new bool[65];
+    private bool _cutInsideWord;
 
     public IReadOnlyList<TextLine> Lines => _lines;
 
@@ -81,6 +82,8 @@ public sealed class TextLayout
     private bool Fits(ITextMeasurer m, Font font, string text, float size, float boxWidth, float boxHeight, bool wrap, float lineSpacing)
     {
         Break(text, size, boxWidth, wrap, _scratch);
+        // A size at which a word has to be cut in two does not fit while a smaller one keeps it whole.
+        if (_cutInsideWord) return false;
         if (_scratch.Count * m.LineHeight(font, size) * lineSpacing > boxHeight + 0.01f) return false;
         foreach (var l in _scratch)
         {
@@ -92,6 +95,7 @@ public sealed class TextLayout
     private void Break(string text, float size, float boxWidth, bool wrap, List<TextLine> into)
     {
         into.Clear();
+        _cutInsideWord = false;
         var start = 0;
         for (var i = 0; i <= text.Length; i++)
         {
@@ -134,7 +138,11 @@ public sealed class TextLayout
             int cut;
             if (fitEnd >= end) cut = end;
             else if (lastBreak > lineStart) cut = lastBreak;
-            else cut = fitEnd;
+            else
+            {
+                cut = fitEnd;
+                _cutInsideWord = true;
+            }
 
             var trimmed = cut;
             while (trimmed > lineStart && IsSpace(text[trimmed - 1])) trimmed--;
