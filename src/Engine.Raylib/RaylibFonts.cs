@@ -25,7 +25,13 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private readonly Stack<ShapedLine> _spare = new();
     private bool _disposed;
 
-    public RaylibFonts(ILog log) => _shaper = new TextShaper(log);
+    public RaylibFonts(ILog log)
+    {
+        _shaper = new TextShaper(log);
+        // The line-breaking rules and the Thai dictionary take a few hundred milliseconds to load the first
+        // time; load them while the game starts rather than in the frame that shows the first wrapped label.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => LineBreaks.WarmUp(), null);
+    }
 
     public int Generation => 0;
 
