@@ -37,7 +37,7 @@ public static class Program
         var world = host.World;
         if (args.Contains("--popup"))
         {
-            PopupTextCost.Run(host);
+            PopupTextCost.Run(host, args.Contains("--cold"));
             return 0;
         }
         var (renderers, texts) = BuildScene(world);

@@ -29,9 +29,19 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     {
         _shaper = new TextShaper(log);
         // The line-breaking rules and the Thai dictionary take a few hundred milliseconds to load the first
-        // time; load them while the game starts rather than in the frame that shows the first wrapped label.
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => LineBreaks.WarmUp(), null);
+        // time, and each font file and its shaping tables some more: load them while the game starts rather
+        // than in the frame that shows the first label.
+        WarmedUp = Task.Run(() =>
+        {
+            LineBreaks.WarmUp();
+            _shaper.WarmUp();
+            new TextLayout().Compute(new ApproximateTextMeasurer(), EngineFont.Default, "Warm up the layout code", 20f, 100f, 100f, true,
+                TextAnchor.MiddleCenter, autoSize: true);
+        });
     }
+
+    /// <summary>Completes when the start-up loading of fonts and line-breaking rules is over (for benchmarks).</summary>
+    public Task WarmedUp { get; }
 
     public int Generation => 0;
 
@@ -132,6 +142,15 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // The warm-up uses the faces; let it finish before they are closed.
+        try
+        {
+            WarmedUp.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A warm-up that failed has logged nothing useful to add; the faces close all the same.
+        }
         _atlas.Dispose();
         _shaper.Dispose();
         _lines.Clear();

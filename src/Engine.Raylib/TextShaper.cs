@@ -25,7 +25,7 @@ internal sealed class TextShaper : IDisposable
 
     private readonly ILog _log;
     private readonly Dictionary<(string Family, bool Bold, Script Script), FontFace?> _faces = new();
-    private readonly Dictionary<string, FontFace?> _byPath = new();
+    private readonly FaceTable _table;
     private readonly HarfBuzzSharp.Buffer _buffer = new();
     private readonly List<Run> _runs = new();
     private byte[] _levels = new byte[256];
@@ -35,7 +35,24 @@ internal sealed class TextShaper : IDisposable
     private byte[] _runLevels = new byte[64];
     private bool _warnedMissing;
 
-    public TextShaper(ILog log) => _log = log;
+    public TextShaper(ILog log) : this(log, new FaceTable(), ownsFaces: true) { }
+
+    private TextShaper(ILog log, FaceTable table, bool ownsFaces)
+    {
+        _log = log;
+        _table = table;
+        _ownsFaces = ownsFaces;
+    }
+
+    private readonly bool _ownsFaces;
+
+    // Opened once per file, on whichever thread asks first: the start-up warm-up opens the usual faces on
+    // a worker thread while the main thread may already be asking for one.
+    private sealed class FaceTable
+    {
+        public readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<FontFace?>> ByPath = new();
+        public int LastId;
+    }
 
     public enum Script
     {
@@ -239,12 +256,7 @@ internal sealed class TextShaper : IDisposable
         var key = (family, bold, script);
         if (_faces.TryGetValue(key, out var face)) return face;
         var path = FindFile(family, bold, script);
-        if (path == null) face = null;
-        else if (!_byPath.TryGetValue(path, out face))
-        {
-            face = FontFace.Open(_byPath.Count + 1, path, _log);
-            _byPath[path] = face;
-        }
+        face = path == null ? null : Open(path);
         _faces[key] = face;
         if (face == null && family == EngineFont.Default.Family && !_warnedMissing)
         {
@@ -252,6 +264,30 @@ internal sealed class TextShaper : IDisposable
             _log.Warning($"Fonts: no font file for '{family}' ({script}) found in TOYBENCH_FONT_DIR or the system's Noto folders; using the built-in font (install fonts-noto-core and fonts-noto-cjk).");
         }
         return face;
+    }
+
+    private FontFace? Open(string path) =>
+        _table.ByPath.GetOrAdd(path, p => new Lazy<FontFace?>(() => FontFace.Open(Interlocked.Increment(ref _table.LastId), p, _log))).Value;
+
+    /// <summary>
+    /// Opens the default family's faces of every script and shapes and measures a line with each, on a shaper
+    /// of its own that shares the open faces, so the first label of any language waits neither for a font
+    /// file nor for the shaping tables or the code's first run. Safe on a worker thread.
+    /// </summary>
+    public void WarmUp()
+    {
+        string[] samples = ["Accept (12)", "قبول 12.", "אישור 12.", "ยอมรับ", "स्वीकार करें", "同意する"];
+        using var worker = new TextShaper(_log, _table, ownsFaces: false);
+        var line = new ShapedLine();
+        Span<float> em = stackalloc float[32];
+        foreach (var font in new[] { EngineFont.Default, EngineFont.DefaultBold })
+        {
+            foreach (var sample in samples)
+            {
+                worker.Advances(font, sample, 0, sample.Length, em);
+                worker.ShapeLine(font, sample, 0, sample.Length, line);
+            }
+        }
     }
 
     private static string? FindFile(string familyName, bool bold, Script script)
@@ -293,8 +329,14 @@ internal sealed class TextShaper : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _byPath.Values) f?.Dispose();
-        _byPath.Clear();
+        if (_ownsFaces)
+        {
+            foreach (var f in _table.ByPath.Values)
+            {
+                if (f.IsValueCreated) f.Value?.Dispose();
+            }
+            _table.ByPath.Clear();
+        }
         _faces.Clear();
         _buffer.Dispose();
     }

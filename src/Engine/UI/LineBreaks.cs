@@ -10,9 +10,10 @@ namespace Toybench.Engine.UI;
 /// </summary>
 public static class LineBreaks
 {
-    // The break iterator keeps its position and text, so each thread has its own; the rules and the
-    // dictionaries behind them are loaded once per process by the library.
-    [ThreadStatic] private static BreakIterator? t_line;
+    // A break iterator keeps its position and text, so a caller takes the spare one for the time of a call
+    // (or makes one when another thread has it) and puts it back. The first one costs a few hundred
+    // milliseconds (rules and dictionaries); kept here, the start-up warm-up's is the one the game uses.
+    private static BreakIterator? s_spare;
 
     /// <summary>
     /// Sets <paramref name="breakBefore"/>[i] for every index i of <paramref name="text"/> at which a line may
@@ -22,7 +23,7 @@ public static class LineBreaks
     {
         breakBefore[..(text.Length + 1)].Clear();
         if (text.Length == 0) return;
-        var it = t_line ??= BreakIterator.GetLineInstance();
+        var it = Interlocked.Exchange(ref s_spare, null) ?? BreakIterator.GetLineInstance();
         it.SetText(text);
         for (var b = it.Next(); b != BreakIterator.Done; b = it.Next())
         {
@@ -30,6 +31,7 @@ public static class LineBreaks
         }
         // The iterator holds the text; let it go so a long-gone label's string is not kept alive.
         it.SetText("");
+        Interlocked.Exchange(ref s_spare, it);
     }
 
     /// <summary>Loads the rules and the Thai dictionary ahead of the first layout that needs them.</summary>
