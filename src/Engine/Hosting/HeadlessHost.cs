@@ -2,6 +2,7 @@ using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.Input;
 using Toybench.Engine.Platform;
+using Toybench.Engine.Rendering;
 using Toybench.Engine.Time;
 
 namespace Toybench.Engine.Hosting;
@@ -12,7 +13,9 @@ namespace Toybench.Engine.Hosting;
 /// scripted pointer read through <see cref="PointerInput"/>. All of them are registered in
 /// <c>World.Services</c> (<see cref="IWindow"/>, <see cref="IClock"/>, <see cref="IInputDevice"/>,
 /// <see cref="ScriptedPointer"/>, <see cref="PointerInput"/>) before the install callback runs.
-/// The pointer helpers step frames themselves; positions are screen pixels, origin bottom left.
+/// The pointer helpers step frames themselves; positions are screen pixels, origin bottom left. Nothing is
+/// drawn, but a camera's one-off render request is answered at the render phase as a window's renderer
+/// does, so the list of requests (and the scenes its cameras hold) does not grow over a long run.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -41,6 +44,7 @@ public sealed class HeadlessHost
         World.Services.Set(Pointer);
         World.Services.Set(Input);
         World.AddFrameHook(FramePhase.PlatformInput, Input);
+        World.AddFrameHook(FramePhase.Render, new RenderRequestDrain(RenderRegistry.Of(World)));
 
         options.Install?.Invoke(World);
     }
