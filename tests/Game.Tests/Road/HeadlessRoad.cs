@@ -2,6 +2,7 @@ using Toybench.Engine.Core;
 using Toybench.Engine.Hosting;
 using Toybench.Engine.Input;
 using Toybench.Engine.Prefs;
+using Toybench.Engine.Resources;
 using Toybench.Engine.Storage;
 using Toybench.Engine.UI;
 using Toybench.Game.Scenes;
@@ -36,7 +37,8 @@ public sealed class HeadlessRoad : IRoadHost
     public float FrameTime => Host.FrameTime;
 
     /// <summary>A fresh start over <paramref name="dataFolder"/>: what was saved there before is what the game finds.</summary>
-    public static HeadlessRoad Start(string dataFolder)
+    /// <param name="resourcesRoot">Another resources folder than the shipped one.</param>
+    public static HeadlessRoad Start(string dataFolder, string? resourcesRoot = null)
     {
         var host = new HeadlessHost(w => EventSystem.Install(w));
         var data = new DataFolder(dataFolder).EnsureExists();
@@ -45,7 +47,7 @@ public sealed class HeadlessRoad : IRoadHost
         host.World.Services.Set<IPreferencesStore>(flushes);
         host.World.Services.Set(prefs);
         host.World.Services.Set(data);
-        GameBoot.Start(host.World, ContentFixture.Store(host.Log));
+        GameBoot.Start(host.World, resourcesRoot == null ? ContentFixture.Store(host.Log) : new ResourceStore(resourcesRoot, host.Log));
         return new HeadlessRoad(host, prefs, flushes);
     }
 
