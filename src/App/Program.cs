@@ -57,7 +57,7 @@ public static class Program
         {
             try
             {
-                Composition.Boot(host, data, log, options.Scene);
+                Composition.Boot(host, data, log, options.Scene, options.Development);
             }
             catch (ResourceException e)
             {

@@ -77,7 +77,7 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
             HeadlessRoad road;
             try
             {
-                road = HeadlessRoad.Start(Path.Combine(work, "data"), resources);
+                road = HeadlessRoad.Start(Path.Combine(work, "data"), resourcesRoot: resources);
             }
             catch (ResourceException e)
             {
