@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _disposed;
     private double _lastStep = -1;
+    private readonly HttpWebClient? _ownedWebClient;
 
     /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3).</exception>
     public DesktopHost(DesktopHostOptions options, ILog log, World? world = null)
@@ -30,6 +31,12 @@ public sealed class DesktopHost : IDisposable
         Window = new RaylibWindow(options.Width, options.Height, options.Title, options.Antialias);
         World = world ?? new World(log);
         World.Services.Set<IWindow>(Window);
+        if (options.WebClient != null) World.Services.Set(options.WebClient);
+        else
+        {
+            _ownedWebClient = new HttpWebClient(log);
+            World.Services.Set<IWebClient>(_ownedWebClient);
+        }
 
         Input = new RaylibInputDevice();
         var pointerDevice = options.PointerDevice ?? Input;
@@ -149,6 +156,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Audio.Dispose();
+        _ownedWebClient?.Dispose();
         Renderer.Dispose();
         Fonts.Dispose();
         Window.Dispose();

@@ -19,7 +19,7 @@ public sealed class GpuReleaseWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void MeshesAndTexturesOfDestroyedObjectsAndUnloadedScenesAreReleased()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false }, new TestLog(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
         var world = host.World;
         var cam = world.CreateObject("Camera").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -6);
@@ -49,7 +49,7 @@ public sealed class GpuReleaseWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void AMeshLeftUndrawnIsReleasedAfterItsIdleFramesAndUploadedAgainWhenShown()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false }, new TestLog(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
         var world = host.World;
         var cam = world.CreateObject("Camera").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -6);

@@ -16,7 +16,8 @@ namespace Toybench.Engine.Hosting;
 /// <see cref="IKeyboardDevice"/>, <see cref="ScriptedKeyboard"/>, <see cref="KeyboardInput"/>) before the install callback runs.
 /// The pointer helpers step frames themselves; positions are screen pixels, origin bottom left. Nothing is
 /// drawn, but a camera's one-off render request is answered at the render phase as a window's renderer
-/// does, so the list of requests (and the scenes its cameras hold) does not grow over a long run.
+/// does, so the list of requests (and the scenes its cameras hold) does not grow over a long run. Its web
+/// client is a <see cref="FakeWebClient"/>: nothing it runs reaches the network.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -44,6 +45,10 @@ public sealed class HeadlessHost
         World.Services.Set<IInputDevice>(Pointer);
         World.Services.Set(Pointer);
         World.Services.Set(Input);
+        // Nothing a headless world does reaches the network.
+        Web = new FakeWebClient();
+        World.Services.Set<IWebClient>(Web);
+        World.Services.Set(Web);
         World.AddFrameHook(FramePhase.PlatformInput, Input);
         World.AddFrameHook(FramePhase.Render, new RenderRequestDrain(RenderRegistry.Of(World)));
         Keyboard = new ScriptedKeyboard();
@@ -54,6 +59,9 @@ public sealed class HeadlessHost
     }
 
     public World World { get; }
+
+    /// <summary>The world's web client (<see cref="IWebClient"/>): answers from its table, sends nothing.</summary>
+    public FakeWebClient Web { get; }
 
     public RecordingLog Log { get; }
 
