@@ -35,7 +35,7 @@ public sealed class ConsentPopupWindowTests(ITestOutputHelper output)
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         Directory.CreateDirectory(dir);
         var log = new TestLog(output);
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false }, log);
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, log);
         var root = ResourceStore.FindDefaultRoot() ?? throw new InvalidOperationException("resources folder not found");
         var texts = new ResourceStore(root, log).Load<UserConsentLocalization>(UserConsentManager.GDPRLocalizationFileName);
         var failures = new List<string>();
