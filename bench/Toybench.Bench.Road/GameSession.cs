@@ -21,7 +21,7 @@ public sealed class GameSession : IDisposable
     {
         Log = new QuietLog();
         Pointer = new ScriptedPointer();
-        Host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height, Audio = false, PointerDevice = Pointer }, Log);
+        Host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height, Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = Pointer }, Log);
         WindowOpenAt = DateTime.Now;
         _dataPath = Directory.CreateTempSubdirectory("toybench-bench-road-").FullName;
         var data = new DataFolder(_dataPath).EnsureExists();

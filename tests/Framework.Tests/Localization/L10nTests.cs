@@ -134,6 +134,40 @@ public sealed class L10nTests
         Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("still match"));
     }
 
+    [Theory]
+    [InlineData("[0|$0$0|x]", "key,English\ngrow,[0|$0$0|x]\n")]
+    [InlineData("You have [0|$0$0$0$0|apples]", "key,English\ngrow,You have [0|$0$0$0$0|apples]\n")]
+    public void AFormThatRepeatsItsOwnMatchStopsAtTheLengthBoundWithOneError(string text, string table)
+    {
+        var f = new LocalizationFixture("en-US", table);
+        var l10n = f.Start();
+
+        var result = l10n.Localize("grow", 1);
+
+        Assert.InRange(result.Length, text.Length, L10n.MaxPluralTextLength);
+        Assert.Contains(text, result);
+        Assert.Single(f.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("longer than"));
+    }
+
+    [Fact]
+    public void AStrayQuoteKeepsTheTableRuleAndWarnsWithTheLineWhereItsCellBegan()
+    {
+        var table = "key,English\nhello,Hello\nscreen,\"5 inch screen\nlater,Later\nlast,Last\n";
+        var f = new LocalizationFixture("en-US", table);
+        var l10n = f.Start();
+
+        Assert.Equal("Hello", l10n.Localize("hello"));
+        Assert.Equal("later", l10n.Localize("later"));
+        var warning = Assert.Single(f.Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("line 3", warning.Message);
+        Assert.Contains("Lexmire", warning.Message);
+
+        var clean = new LocalizationFixture();
+        clean.Start();
+        Assert.DoesNotContain(clean.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void BackslashNBecomesALineBreakOnlyWithArguments()
     {
@@ -152,8 +186,28 @@ public sealed class L10nTests
         Assert.Throws<ResourceException>(() => missing.Start());
 
         var empty = new LocalizationFixture("en-US", "\n\n");
-        var e = Assert.Throws<InvalidDataException>(() => empty.Start());
+        var e = Assert.Throws<ResourceException>(() => empty.Start());
         Assert.Contains("Lexmire", e.Message);
+    }
+
+    [Theory]
+    [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,Bye", "line 3")]
+    [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,\"Bye, fr", "line 3")]
+    public void ATableCutShortRefusesTheStartNamingTheLine(string table, string line)
+    {
+        var cut = new LocalizationFixture("en-US", table);
+        var e = Assert.Throws<ResourceException>(() => cut.Start());
+        Assert.Contains("cut short", e.Message);
+        Assert.Equal(line, e.Field);
+    }
+
+    [Theory]
+    [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,Bye\n")]
+    [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,Bye,Tschüss")]
+    public void AShortLastRowEndedByALineBreakOrAFullOneWithoutIsWhole(string table)
+    {
+        var l10n = new LocalizationFixture("en-US", table).Start();
+        Assert.Equal("Bye", l10n.Localize("bye"));
     }
 
     [Fact]
