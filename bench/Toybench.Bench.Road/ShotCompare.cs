@@ -13,9 +13,11 @@ public static class ShotCompare
 
     public static unsafe int Run(string[] args)
     {
-        if (args.Length != 2) throw new FormatException("compare needs two folders: DIR_BEFORE DIR_AFTER.");
+        if (args.Length is < 2 or > 3) throw new FormatException("compare needs two folders, and a third for marked copies: DIR_BEFORE DIR_AFTER [DIR_MARKED].");
         var before = args[0];
         var after = args[1];
+        var marked = args.Length > 2 ? args[2] : null;
+        if (marked != null) Directory.CreateDirectory(marked);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var worst = 0.0;
         foreach (var path in Directory.GetFiles(before, "*.png").Order())
@@ -40,7 +42,7 @@ public static class ShotCompare
             else
             {
                 var pa = new ReadOnlySpan<byte>(a.Data, a.Width * a.Height * 4);
-                var pb = new ReadOnlySpan<byte>(b.Data, b.Width * b.Height * 4);
+                var pb = new Span<byte>(b.Data, b.Width * b.Height * 4);
                 long differing = 0, sum = 0;
                 var max = 0;
                 for (var i = 0; i < pa.Length; i += 4)
@@ -48,9 +50,20 @@ public static class ShotCompare
                     var d = 0;
                     for (var c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(pa[i + c] - pb[i + c]));
                     sum += d;
-                    if (d > Tolerance) differing++;
+                    if (d > Tolerance)
+                    {
+                        differing++;
+                        // The marked copy shows where: differing pixels in full red over the picture after.
+                        if (marked != null)
+                        {
+                            pb[i] = 255;
+                            pb[i + 1] = 0;
+                            pb[i + 2] = 0;
+                        }
+                    }
                     max = Math.Max(max, d);
                 }
+                if (marked != null && differing > 0) RL.ExportImage(b, Path.Combine(marked, name));
                 var share = differing / (double)(a.Width * a.Height);
                 worst = Math.Max(worst, share);
                 Console.WriteLine($"{name,-40} {share,8:P3} of pixels differ by more than {Tolerance}; largest {max,3}; mean {sum / (double)(a.Width * a.Height),6:F3}");

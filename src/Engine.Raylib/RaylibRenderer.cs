@@ -33,12 +33,9 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private readonly GpuResourceCache<Rendering.Mesh, MeshEntry> _meshes = new(static e => RL.UnloadMesh(e.Mesh));
     private readonly GpuResourceCache<EngineTexture, TextureEntry> _textures;
     private readonly List<Camera> _cameras = new();
-    private readonly List<QueuedDraw> _blended = new();
-    private readonly List<QueuedDraw> _opaque = new();
-    // Ties go by the registry's order, so equal distances draw in the same order every frame.
-    private readonly Comparison<QueuedDraw> _nearToFar = static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
+    private readonly List<BlendedDraw> _blended = new();
     private readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
-    private readonly Comparison<QueuedDraw> _farToNear = static (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order);
+    private readonly Comparison<BlendedDraw> _farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly RlShader _shader;
     private RlMaterial _material;
     private readonly RlTexture _white;
@@ -226,7 +223,6 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var mask = camera.CullingMask;
         var view = new ViewVolume(camera);
         _blended.Clear();
-        _opaque.Clear();
         foreach (var r in _registry.Renderers)
         {
             if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
@@ -240,17 +236,15 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
                 continue;
             }
             var paint = _paint.ShownTexture(r);
-            var d = Vector3.DistanceSquared(new Vector3(model.M41, model.M42, model.M43), pos);
-            var queue = mat.IsBlended ? _blended : _opaque;
-            queue.Add(new QueuedDraw(r, mesh, mat, model, d, queue.Count, paint));
-        }
-        // Opaque meshes near to far: the software rasteriser tests depth before it shades, so the pixels of the
-        // room and the table that nearer meshes cover are never shaded.
-        if (_opaque.Count > 0)
-        {
-            _opaque.Sort(_nearToFar);
-            foreach (var o in _opaque) DrawMesh(o.Mesh, o.Material, o.Model, o.Paint);
-            _opaque.Clear();
+            if (mat.IsBlended)
+            {
+                var d = Vector3.DistanceSquared(new Vector3(model.M41, model.M42, model.M43), pos);
+                _blended.Add(new BlendedDraw(r, mesh, mat, model, d, paint));
+                continue;
+            }
+            // In the registry's order, not sorted near to far: meshes that meet face to face (the shelf's boards
+            // and posts) show whichever is drawn last, so another order would change those pixels.
+            DrawMesh(mesh, mat, model, paint);
         }
         if (_blended.Count > 0)
         {
@@ -498,5 +492,5 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         public bool Owned;
     }
 
-    private readonly record struct QueuedDraw(MeshRenderer Renderer, Rendering.Mesh Mesh, Rendering.Material Material, Matrix4x4 Model, float Distance, int Order, Rendering.Texture2D? Paint);
+    private readonly record struct BlendedDraw(MeshRenderer Renderer, Rendering.Mesh Mesh, Rendering.Material Material, Matrix4x4 Model, float Distance, Rendering.Texture2D? Paint);
 }
