@@ -21,7 +21,8 @@ namespace Toybench.Bench.Soak;
 /// textures and meshes the window renderer holds, the scene objects alive, and the mean work per frame. Memory
 /// that grows with play shows as figures that climb from row to row. First in the window (frames stepped at a fixed
 /// 1/60 s and drawn unpaced), then headless. A window needs its GL thread: a plain program, not a BenchmarkDotNet job.
-/// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Toybench.Bench.Soak [-- WINDOW_CYCLES HEADLESS_CYCLES]
+/// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Toybench.Bench.Soak [-- WINDOW_CYCLES HEADLESS_CYCLES [WxH]]
+/// (defaults 20, 100 and 540x960; under a software renderer a window cycle takes minutes, a smaller window less).
 /// </summary>
 public static class Program
 {
@@ -56,7 +57,8 @@ public static class Program
         {
             host.World.Step(FrameTime);
             host.Input.Read();
-            Frames++;
+            // A window cycle takes minutes: show that it moves.
+            if (++Frames % 300 == 0) Console.Error.Write('.');
         }
 
         public void Screenshot(string name)
@@ -89,17 +91,21 @@ public static class Program
     {
         var windowCycles = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 20;
         var headlessCycles = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 100;
+        var size = args.Length > 2 ? args[2].Split('x') : ["540", "960"];
         var log = new QuietLog();
-        if (windowCycles > 0) Window(windowCycles, log);
+        if (windowCycles > 0) Window(windowCycles, int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture), log);
         if (headlessCycles > 0) Headless(headlessCycles, log);
         Console.WriteLine($"errors logged: {log.Errors}");
         return log.Errors == 0 ? 0 : 1;
     }
 
-    private static void Window(int cycles, QuietLog log)
+    private static void Window(int cycles, int width, int height, QuietLog log)
     {
         var pointer = new ScriptedPointer();
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new FakeWebClient(), PointerDevice = pointer, TargetFrameRate = 0 }, log);
+        using var host = new DesktopHost(new DesktopHostOptions
+        {
+            Width = width, Height = height, Audio = false, WebClient = new FakeWebClient(), PointerDevice = pointer, TargetFrameRate = 0,
+        }, log);
         Boot(host.World, log);
         var road = new WindowRoad(host, pointer);
         Console.WriteLine($"Soak in the window ({host.Window.Width} x {host.Window.Height}), {cycles} cycles of three levels, 1/60 s a frame, unpaced");
