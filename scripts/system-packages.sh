@@ -1,6 +1,7 @@
 # Sourced by ./play and ./test: installs the Debian packages the window needs (a virtual display, Mesa's
 # software GL, Noto fonts) when running as root and they are missing. Without them the window cannot open
-# on a machine without a screen, and text falls back to the built-in font.
+# on a machine without a screen, and text falls back to the built-in font. ./test also wants xdotool, whose
+# real key events type into the development console in a window test.
 install_system_packages() {
   local who=$1
   [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1 || return 0
@@ -9,6 +10,7 @@ install_system_packages() {
   dpkg -s libgl1 >/dev/null 2>&1 || need+=(libgl1)
   dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
   dpkg -s fonts-noto-core >/dev/null 2>&1 || need+=(fonts-noto-core fonts-noto-cjk)
+  [ "$who" != test ] || command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
   [ ${#need[@]} -gt 0 ] || return 0
   echo "$who: installing ${need[*]}"
   (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}") >/tmp/toybench-apt.log 2>&1 \

@@ -19,6 +19,9 @@ public sealed record AppOptions
 
     public bool Help { get; init; }
 
+    /// <summary>A development build: the console in the window (backquote key), the skip commands and the debug tools act.</summary>
+    public bool Development { get; init; }
+
     /// <summary>A developer scene to run instead of the game ("hud-preview:box" and the like), or null.</summary>
     public string? Scene { get; init; }
 
@@ -32,6 +35,7 @@ public sealed record AppOptions
                               arcade-preview[:0|1|2|stand[:0|1|2]|arm[:0|1|2]|menu[:0|1|2]],
                               assembly[:tear|grid|combine] (scripted player; use a throw-away --data-dir),
                               paint-preview[:LEVEL][:finished]
+          --dev               a development build: the console (backquote key opens it), skip flags, frame-rate label, gizmos
           --help              show this text
         Without a display, run it under a virtual one:
           xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project src/App -c Release -- --frames 120 --screenshot out/shot.png
@@ -77,6 +81,9 @@ public sealed record AppOptions
                     break;
                 case "--scene":
                     o = o with { Scene = Value() };
+                    break;
+                case "--dev":
+                    o = o with { Development = true };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

@@ -1,3 +1,5 @@
+using Toybench.Engine.Application;
+using Toybench.Engine.Console;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Raylib;
@@ -13,9 +15,12 @@ namespace Toybench.App;
 /// </summary>
 internal static class Composition
 {
-    public static void Boot(DesktopHost host, DataFolder data, ILog log, string? scene = null)
+    public static void Boot(DesktopHost host, DataFolder data, ILog log, string? scene = null, bool development = false)
     {
         log.Info($"Data folder: {data.Path}");
+        host.Application.Build = new BuildInfo { IsDevelopmentBuild = development, Platform = OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsWindows() ? "Windows" : "Desktop" };
+        log.Info($"Build: {host.Application.Build}");
+        if (development) DevConsoleOverlay.Install(host.World);
         var prefs = PreferencesStore.Open(data, log);
         host.World.Services.Set<IPreferencesStore>(prefs);
         host.World.Services.Set(prefs);

@@ -41,7 +41,7 @@ public static class Program
 
         using (host)
         {
-            Composition.Boot(host, data, log, options.Scene);
+            Composition.Boot(host, data, log, options.Scene, options.Development);
             host.Run(options.Frames, options.Screenshot);
         }
         return 0;

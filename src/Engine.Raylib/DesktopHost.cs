@@ -37,6 +37,7 @@ public sealed class DesktopHost : IDisposable
         World.Services.Set(Pointer);
         World.Services.Set<IInputDevice>(pointerDevice);
         World.AddFrameHook(FramePhase.PlatformInput, Pointer);
+        Keys = KeyboardInput.Install(World, options.KeyboardDevice ?? Input.Keyboard);
         Events = EventSystem.Install(World);
 
         Fonts = new RaylibFonts(log);
@@ -62,6 +63,8 @@ public sealed class DesktopHost : IDisposable
     public RaylibInputDevice Input { get; }
 
     public PointerInput Pointer { get; }
+
+    public KeyboardInput Keys { get; }
 
     public EventSystem Events { get; }
 

@@ -19,6 +19,9 @@ public sealed record DesktopHostOptions
     /// </summary>
     public Input.IInputDevice? PointerDevice { get; init; }
 
+    /// <summary>Where the world's keyboard comes from instead of the real one (a scripted keyboard); null reads the keyboard.</summary>
+    public Input.IKeyboardDevice? KeyboardDevice { get; init; }
+
     /// <summary>Open the sound device (false keeps the game silent without asking).</summary>
     public bool Audio { get; init; } = true;
 }

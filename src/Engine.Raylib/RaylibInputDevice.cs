@@ -8,12 +8,16 @@ namespace Toybench.Engine.Raylib;
 /// <summary>
 /// The mouse as a finger. raylib keeps one button state per poll, so the host calls <see cref="Sample"/>
 /// about once a millisecond while it waits for the next frame; each sample turns state changes into
-/// edges, and <see cref="Poll"/> hands every edge since the last frame over in order.
+/// edges, and <see cref="Poll"/> hands every edge since the last frame over in order. The keyboard's queues are
+/// emptied by the same polls, so each sample drains them into <see cref="Keyboard"/> too.
 /// </summary>
 public sealed class RaylibInputDevice : IInputDevice
 {
     private readonly PointerSampler _sampler = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+    /// <summary>The keyboard, read at every sample of the pointer.</summary>
+    public RaylibKeyboardDevice Keyboard { get; } = new();
 
     /// <summary>Samples taken so far; for the benchmark and diagnostics.</summary>
     public long SampleCount { get; private set; }
@@ -25,8 +29,17 @@ public sealed class RaylibInputDevice : IInputDevice
         Read();
     }
 
-    /// <summary>Records changes without pumping events (right after the frame's buffer swap, which pumps them).</summary>
+    /// <summary>
+    /// Records changes without pumping events (right after the frame's buffer swap, which pumps them). Call it once
+    /// per event poll: the keyboard's repeats are a state of the last poll, and a second read would count them twice.
+    /// </summary>
     public void Read()
+    {
+        ReadPointer();
+        Keyboard.Read();
+    }
+
+    private void ReadPointer()
     {
         SampleCount++;
         var raw = RL.GetMousePosition();
@@ -36,7 +49,7 @@ public sealed class RaylibInputDevice : IInputDevice
 
     public void Poll(List<PointerEvent> into)
     {
-        Read();
+        ReadPointer();
         _sampler.Drain(into);
     }
 }

@@ -9,9 +9,10 @@ namespace Toybench.Engine.Hosting;
 /// <summary>
 /// Runs a world without a window at a fixed frame time, for tests and tools. It owns the world, a
 /// recording log, a manual wall clock that advances one frame time per frame, a fake window and a
-/// scripted pointer read through <see cref="PointerInput"/>. All of them are registered in
-/// <c>World.Services</c> (<see cref="IWindow"/>, <see cref="IClock"/>, <see cref="IInputDevice"/>,
-/// <see cref="ScriptedPointer"/>, <see cref="PointerInput"/>) before the install callback runs.
+/// scripted pointer read through <see cref="PointerInput"/> and a scripted keyboard read through
+/// <see cref="KeyboardInput"/>. All of them are registered in <c>World.Services</c> (<see cref="IWindow"/>,
+/// <see cref="IClock"/>, <see cref="IInputDevice"/>, <see cref="ScriptedPointer"/>, <see cref="PointerInput"/>,
+/// <see cref="IKeyboardDevice"/>, <see cref="ScriptedKeyboard"/>, <see cref="KeyboardInput"/>) before the install callback runs.
 /// The pointer helpers step frames themselves; positions are screen pixels, origin bottom left.
 /// </summary>
 public sealed class HeadlessHost
@@ -41,6 +42,9 @@ public sealed class HeadlessHost
         World.Services.Set(Pointer);
         World.Services.Set(Input);
         World.AddFrameHook(FramePhase.PlatformInput, Input);
+        Keyboard = new ScriptedKeyboard();
+        World.Services.Set(Keyboard);
+        Keys = KeyboardInput.Install(World, Keyboard);
 
         options.Install?.Invoke(World);
     }
@@ -56,6 +60,10 @@ public sealed class HeadlessHost
     public ScriptedPointer Pointer { get; }
 
     public PointerInput Input { get; }
+
+    public ScriptedKeyboard Keyboard { get; }
+
+    public KeyboardInput Keys { get; }
 
     /// <summary>Real seconds of every frame.</summary>
     public float FrameTime { get; }
@@ -99,6 +107,22 @@ public sealed class HeadlessHost
         throw new TimeoutException(
             $"{(what == null ? "Condition" : $"'{what}'")} did not hold within {maxFrames} frames " +
             $"({maxFrames * FrameTime:0.###} s of frame time); stopped at frame {FrameCount}.");
+    }
+
+    /// <summary>Presses <paramref name="key"/> and steps the frame that delivers it.</summary>
+    public void PressKey(Key key)
+    {
+        Keyboard.SetTime(World.Time.UnscaledTimeAsDouble + FrameTime);
+        Keyboard.Press(key);
+        Step();
+    }
+
+    /// <summary>Types <paramref name="text"/> (all of it arriving in one frame) and steps that frame.</summary>
+    public void TypeText(string text)
+    {
+        Keyboard.SetTime(World.Time.UnscaledTimeAsDouble + FrameTime);
+        Keyboard.Type(text);
+        Step();
     }
 
     /// <summary>Press at <paramref name="position"/> on one frame and release on the next.</summary>

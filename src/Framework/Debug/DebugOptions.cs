@@ -1,13 +1,15 @@
+using Toybench.Engine.Application;
 using Toybench.Engine.Core;
 using Toybench.Engine.Prefs;
 
 namespace Toybench.Framework.Debug;
 
 /// <summary>
-/// The registered options of one kind, which the option panels show. In this build <see cref="KeepsOptions"/> is
-/// false: <see cref="AddOption"/> drops every option, so no option is initialised (no stored value is written, no
-/// callback runs) and every option panel removes itself. With it true, an option is appended and initialised
-/// at once.
+/// The registered options of one kind, which the option panels show. In a release build <see cref="KeepsOptions"/>
+/// is false: <see cref="AddOption"/> drops every option, so no option is initialised (no stored value is written, no
+/// callback runs) and every option panel removes itself. In a development build (the world's application service
+/// says so when the list is made) it is true: an option is appended and initialised at once, so its stored value
+/// and its module's callback act.
 /// </summary>
 public class DebugOptions<T> where T : class, IDebugOption
 {
@@ -19,6 +21,7 @@ public class DebugOptions<T> where T : class, IDebugOption
     {
         _store = store ?? throw new ArgumentNullException(nameof(store));
         _world = world ?? throw new ArgumentNullException(nameof(world));
+        KeepsOptions = world.Services.TryGet<ApplicationService>(out var app) && app.IsDevelopmentBuild;
     }
 
     public IReadOnlyList<T> Options => _options;

@@ -60,13 +60,15 @@ public abstract class TarvelInstaller : ComponentInstaller
 
     /// <summary>
     /// The build kind and the preferences store come from the application; a scene run on its own (a test, a
-    /// tool) gets them from the world's services, else a release build and a store in memory, with a warning.
+    /// tool) gets them from the world's services (the build from its application service), else a release build
+    /// and a store in memory, with a warning.
     /// </summary>
     protected void EnsureApplicationServices()
     {
         var world = Container.World;
         if (!Container.HasBinding<BuildInfo>())
-            Container.BindInstance(world.Services.TryGet<BuildInfo>(out var build) ? build : new BuildInfo());
+            Container.BindInstance(world.Services.TryGet<BuildInfo>(out var build) ? build
+                : world.Services.TryGet<ApplicationService>(out var app) ? app.Build : new BuildInfo());
         if (!Container.HasBinding<IPreferencesStore>())
         {
             if (!world.Services.TryGet<IPreferencesStore>(out var store))

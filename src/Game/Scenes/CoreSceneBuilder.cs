@@ -53,6 +53,7 @@ public sealed partial class CoreSceneBuilder
         BuildEnvironment();
         BuildMarkers();
         BuildUi();
+        BuildDebugTools();
         BuildInterstitialsWindow();
         BuildStages();
     }

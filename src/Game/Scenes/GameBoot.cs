@@ -1,3 +1,5 @@
+using Toybench.Engine.Application;
+using Toybench.Engine.Console;
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
 using Toybench.Engine.Haptics;
@@ -13,7 +15,7 @@ namespace Toybench.Game.Scenes;
 
 /// <summary>
 /// Gets a world ready to run the game and starts it: the world's routine runner, tweens, application service
-/// and haptics (each only when the host has not set one), the level content and the scene's tunings read and
+/// and haptics (each only when the host has not set one), the console in the window in a development build, the level content and the scene's tunings read and
 /// checked, "Loader" and "Core" added to the build list, and "Loader" loaded. The start-up flow then switches to "Core".
 /// </summary>
 public static class GameBoot
@@ -29,6 +31,8 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(resources);
         var services = world.Services;
         EngineSystems.Install(world);
+        // The console in the window is a development build's tool; a release build keeps only the commands.
+        if (services.Get<ApplicationService>().IsDevelopmentBuild) DevConsoleOverlay.Install(world);
         if (!services.TryGet<HapticsService>(out _)) HapticsService.Install(world);
         if (!services.TryGet<IResourceSource>(out _)) services.Set<IResourceSource>(resources);
         if (!services.TryGet<ResourceStore>(out _)) services.Set(resources);

@@ -1,3 +1,4 @@
+using Toybench.Engine.Application;
 using Toybench.Engine.Logging;
 using Toybench.Framework.Debug;
 
@@ -19,6 +20,24 @@ public sealed class DebugPanelInertTests
             Assert.False(f.Prefs.HasKey("local:" + name), name);
         Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.False(f.Container.Resolve<DebugButtonVisibilityController>().Value);
+        Assert.Equal(0, f.Host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void ADevelopmentBuildKeepsTheOptionsAndInitialisesThemFromTheStore()
+    {
+        var f = new DebugFixture();
+        f.World.Services.Get<ApplicationService>().Build = new BuildInfo { IsDevelopmentBuild = true };
+        f.Prefs.SetString("local:" + Initializer.TimeScale, "2.5");
+        f.Start();
+        f.Host.Step();
+
+        Assert.Equal([Initializer.TimeScale], f.Container.Resolve<FloatOptions>().Options.Select(o => o.Name));
+        Assert.Equal([Initializer.VisibleDebugButton, Initializer.VisibleDebugConsole], f.Container.Resolve<ToggleOptions>().Options.Select(o => o.Name));
+        // The stored time scale of an earlier run is restored and reported to the module.
+        Assert.Equal(2.5f, f.World.Time.TimeScale);
+        Assert.True(f.Container.Resolve<DebugButtonVisibilityController>().Value);
+        Assert.Equal("True", f.Prefs.GetString("local:" + Initializer.VisibleDebugConsole));
         Assert.Equal(0, f.Host.Log.ErrorCount);
     }
 

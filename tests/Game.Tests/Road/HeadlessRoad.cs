@@ -1,3 +1,4 @@
+using Toybench.Engine.Application;
 using Toybench.Engine.Core;
 using Toybench.Engine.Hosting;
 using Toybench.Engine.Input;
@@ -35,10 +36,15 @@ public sealed class HeadlessRoad : IRoadHost
 
     public float FrameTime => Host.FrameTime;
 
-    /// <summary>A fresh start over <paramref name="dataFolder"/>: what was saved there before is what the game finds.</summary>
-    public static HeadlessRoad Start(string dataFolder)
+    /// <summary>
+    /// A fresh start over <paramref name="dataFolder"/>: what was saved there before is what the game finds. A
+    /// <paramref name="development"/> build runs as the program's --dev option does.
+    /// </summary>
+    public static HeadlessRoad Start(string dataFolder, bool development = false)
     {
         var host = new HeadlessHost(w => EventSystem.Install(w));
+        EngineSystems.Install(host.World);
+        host.World.Services.Get<ApplicationService>().Build = new BuildInfo { IsDevelopmentBuild = development };
         var data = new DataFolder(dataFolder).EnsureExists();
         var prefs = PreferencesStore.Open(data, host.Log);
         var flushes = new FlushRecordingStore(prefs);

@@ -170,16 +170,22 @@ public sealed class PlaythroughDriver
         WaitUntil(() => Ui.HintState == UiState.HintEnum.BuildTap, "the tap-to-start hint");
         WaitForCameraToSettle();
         OnMoment?.Invoke($"L{Save.Level}-box-start");
-        var boxes = World.Scenes.FindObjectOfType<MenuBoxes>()!;
         var level = Save.Level;
-        var shelfBox = boxes.Boxes.Count > 0 ? boxes.Boxes[Math.Min(level, boxes.Boxes.Count - 1)].Transform.Position : Vector3.Zero;
-        Tap(ToScreen(shelfBox, "the shelf box"));
+        TapShelfBox();
 
         WaitUntil(() => Ui.HintState == UiState.HintEnum.OpenBox, "the hold-to-open hint");
         var stage = (BoxOpeningStage)Scene.Resolve<IBoxOpeningStage>();
         var box = World.Scenes.FindObjectOfType<Toybench.Game.BoxOpening.BoxOpening>()!;
         OnMoment?.Invoke($"L{level}-box-open");
         HoldUntil(ToScreen(box.Root.Position, "the box on the table"), () => stage.OpenValue >= 1f, "the box to open");
+    }
+
+    /// <summary>Taps the level's box on the shelf (the tap the box stage waits for).</summary>
+    public void TapShelfBox()
+    {
+        var boxes = World.Scenes.FindObjectOfType<MenuBoxes>()!;
+        var shelfBox = boxes.Boxes.Count > 0 ? boxes.Boxes[Math.Min(Save.Level, boxes.Boxes.Count - 1)].Transform.Position : Vector3.Zero;
+        Tap(ToScreen(shelfBox, "the shelf box"));
     }
 
     public void PlayMenu()
