@@ -29,9 +29,6 @@ public sealed class InputActions : IDisposable
 
     public bool Enabled { get; private set; }
 
-    /// <summary>True between a press and its release, while enabled.</summary>
-    public bool IsPressed => _pressed;
-
     /// <summary>The pointer device's position in screen pixels (origin bottom left), as of the last event processed.</summary>
     public Vector2 PointerPosition { get; private set; }
 
