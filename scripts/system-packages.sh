@@ -17,11 +17,9 @@ install_system_packages() {
     || echo "$who: could not install ${need[*]} (see /tmp/toybench-apt.log)"
 }
 
-# Prints the command prefix that gives a display: nothing when there is one, a virtual one otherwise. The
-# virtual screen is tall enough for a portrait window at the UI's full reference size (1080 x 1920): a window
-# that reaches past the screen's edge has crashed the window test host.
+# Prints the command prefix that gives a display: nothing when there is one, a virtual one otherwise.
 display_wrapper() {
   if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-    echo 'xvfb-run -a -s "-screen 0 1280x2048x24"'
+    echo 'xvfb-run -a -s "-screen 0 1280x1024x24"'
   fi
 }

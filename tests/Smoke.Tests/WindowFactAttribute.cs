@@ -18,7 +18,7 @@ public sealed class WindowFactAttribute : FactAttribute
             if (RuntimeInformation.ProcessArchitecture != Architecture.X64)
                 return $"Raylib-cs 7.0.2 ships no native library for linux-{RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant()}; the window cannot open here.";
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-                return "No display (DISPLAY is not set): run ./test, which starts a virtual one, or xvfb-run -a -s \"-screen 0 1280x2048x24\" dotnet test tests/Smoke.Tests (tall enough for the 1080 x 1920 window).";
+                return "No display (DISPLAY is not set): run ./test, which starts a virtual one, or xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test tests/Smoke.Tests.";
             string[] gl = ["/usr/lib/x86_64-linux-gnu/libGL.so.1", "/usr/lib64/libGL.so.1", "/usr/lib/libGL.so.1"];
             if (!gl.Any(File.Exists))
                 return "No OpenGL library (libGL.so.1) found: install libgl1 and libgl1-mesa-dri (./test does so when run as root).";
