@@ -22,14 +22,13 @@ internal static class Composition
         log.Info($"Build: {host.Application.Build}");
         if (development) DevConsoleOverlay.Install(host.World);
         var prefs = PreferencesStore.Open(data, log);
+        // As the world's store it is saved when the run ends, after the teardown wrote to it.
         host.World.Services.Set<IPreferencesStore>(prefs);
         host.World.Services.Set(prefs);
         // The SDK stand-ins write their record (analytics.jsonl) into the data folder.
         host.World.Services.Set(data);
         var resources = ResourceStore.CreateDefault(log);
         host.World.Services.Set(resources);
-        // Closing the window must not lose what the game wrote since its last flush.
-        host.Quitting += prefs.Save;
         if (scene != null && (scene == HudPreview.Prefix || scene.StartsWith(HudPreview.Prefix + ":", StringComparison.Ordinal)))
         {
             HudPreview.Build(host.World, scene.Length > HudPreview.Prefix.Length ? scene[(HudPreview.Prefix.Length + 1)..] : "box", log);

@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ILog _log;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _disposed;
+    private bool _ended;
     private double _lastStep = -1;
     private readonly HttpWebClient? _ownedWebClient;
 
@@ -84,17 +85,24 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames per second the loop aims at; 0 or less runs unpaced (still sampling input once per frame).</summary>
     public int TargetFrameRate { get; set; }
 
-    /// <summary>Raised once when the loop ends (window closed, frame limit reached, or <see cref="Quit"/>), before disposal.</summary>
+    /// <summary>
+    /// Raised once when the loop of <see cref="Run"/> ends (window closed, frame limit reached, <see cref="Quit"/>, or the
+    /// world failed), before the world is torn down and the preferences are saved (<see cref="WorldShutdown"/>).
+    /// </summary>
     public event Action? Quitting;
 
     public void Quit() => Window.RequestClose();
 
     /// <summary>
-    /// Runs frames until the window closes, the world fails (<see cref="World.Failure"/>) or <paramref name="maxFrames"/> (when above 0) were run; the last
-    /// of them is saved to <paramref name="screenshotPath"/> when given. Returns the number of frames run.
+    /// Runs the application: frames until the window closes, a quit is asked for, the world fails (<see cref="World.Failure"/>)
+    /// or <paramref name="maxFrames"/> (when above 0) were run; the last of them is saved to <paramref name="screenshotPath"/>
+    /// when given. Then the run ends for good: <see cref="Quitting"/>, then <see cref="WorldShutdown"/> (the quit event,
+    /// every scene torn down unless the world failed, the preferences saved). Returns the number of frames run; 0, running
+    /// nothing, once a run has ended. To run some frames and go on, use <see cref="Step"/>.
     /// </summary>
     public int Run(int maxFrames = 0, string? screenshotPath = null)
     {
+        if (_ended) return 0;
         var frames = 0;
         var last = _clock.Elapsed.TotalSeconds;
         while (!Window.ShouldClose && !Application.IsQuitRequested && World.Failure == null)
@@ -109,6 +117,7 @@ public sealed class DesktopHost : IDisposable
             if (maxFrames > 0 && frames >= maxFrames) break;
             WaitForNextFrame(frameStart);
         }
+        _ended = true;
         try
         {
             Quitting?.Invoke();
@@ -117,17 +126,18 @@ public sealed class DesktopHost : IDisposable
         {
             _log.Exception(e);
         }
+        WorldShutdown.Run(World);
         return frames;
     }
 
     /// <summary>
     /// Runs one frame as a turn of <see cref="Run"/>'s loop does (paced, input sampled), for a caller that drives
     /// the frames itself. Returns false, running nothing, once the window is closing, a quit was asked for or the world failed.
-    /// <see cref="Quitting"/> is not raised here.
+    /// <see cref="Quitting"/> is not raised here and the world is not torn down.
     /// </summary>
     public bool Step()
     {
-        if (Window.ShouldClose || Application.IsQuitRequested || World.Failure != null) return false;
+        if (_ended || Window.ShouldClose || Application.IsQuitRequested || World.Failure != null) return false;
         if (Application.TargetFrameRate > 0) TargetFrameRate = Application.TargetFrameRate;
         var frameStart = _clock.Elapsed.TotalSeconds;
         var dt = _lastStep < 0 ? 1f / Math.Max(1, TargetFrameRate) : (float)(frameStart - _lastStep);

@@ -81,12 +81,13 @@ public sealed partial class World
     /// platform input, input events, UI events, fixed steps (physics, FixedUpdate, fixed ticks), Update,
     /// ticks, routines, tweens, LateUpdate, late ticks, camera brain, render, end-of-frame hooks,
     /// deferred destroys, scene operations, end-of-frame actions. Start runs before the fixed steps and
-    /// again before Update, for every component enabled since. Does nothing once the world has failed (<see cref="Failure"/>).
+    /// again before Update, for every component enabled since. Does nothing once the world has failed (<see cref="Failure"/>)
+    /// or was torn down (<see cref="TearDown"/>).
     /// </summary>
     public void Step(float unscaledDelta)
     {
         if (_inStep) throw new InvalidOperationException("World.Step was called from inside a frame.");
-        if (Failure != null) return;
+        if (Failure != null || IsTornDown) return;
         _inStep = true;
         try
         {
@@ -97,6 +98,27 @@ public sealed partial class World
             _inStep = false;
             CurrentPhase = null;
         }
+    }
+
+    /// <summary>True once <see cref="TearDown"/> ran; <see cref="Step"/> does nothing from then on.</summary>
+    public bool IsTornDown { get; private set; }
+
+    /// <summary>
+    /// Ends the world for good, once, as a host does when the application quits: destroys still pending apply,
+    /// requested scene loads and unloads are dropped, then every loaded scene (latest first) and the keep-alive
+    /// scene last are unloaded as an unload does (every OnDisable of a hierarchy, then every OnDestroy), so what
+    /// components and scene containers do on teardown runs. A callback that throws is logged and the rest still run.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called from inside a frame.</exception>
+    public void TearDown()
+    {
+        if (_inStep) throw new InvalidOperationException("World.TearDown was called from inside a frame.");
+        if (IsTornDown) return;
+        IsTornDown = true;
+        ApplyDeferredDestroys();
+        Scenes.UnloadAll();
+        // What OnDestroy asked to destroy is gone with its scene; this only empties the queue.
+        ApplyDeferredDestroys();
     }
 
     private void StepFrame(float unscaledDelta)

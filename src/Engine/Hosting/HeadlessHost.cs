@@ -95,6 +95,12 @@ public sealed class HeadlessHost
         for (var i = 0; i < frames; i++) Step();
     }
 
+    /// <summary>
+    /// Ends the run as the window's host does when its loop ends (<see cref="WorldShutdown"/>): the quit event, every
+    /// scene torn down unless the world failed, the world's preferences store saved. Steps do nothing after it.
+    /// </summary>
+    public void Quit() => WorldShutdown.Run(World);
+
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of frame time have passed; returns the frames stepped.</summary>
     public int StepSeconds(float seconds)
     {

@@ -193,6 +193,23 @@ public sealed partial class SceneManager
         }
     }
 
+    /// <summary>
+    /// Unloads everything for good, as the world's teardown does: requested loads and unloads are dropped, then
+    /// the loaded scenes go latest first and the keep-alive scene last, each as an unload does. Scenes made by
+    /// objects that are being torn down go too, within a bound.
+    /// </summary>
+    internal void UnloadAll()
+    {
+        _operations.Clear();
+        for (var pass = 0; pass < MaxUnloadPasses; pass++)
+        {
+            if (_loaded.Count > 0) UnloadNow(_loaded[^1]);
+            else if (_keepAlive is { RootCount: > 0 }) UnloadNow(_keepAlive);
+            else return;
+        }
+        _world.Log.Error($"Tearing the scenes down stopped after {MaxUnloadPasses} unloads with objects still made while it ran ({DescribeLoaded()}); those were left behind.");
+    }
+
     private void LogHandlerError(Exception e) => _world.ReportCaught(e, "Scene event handler");
 
     private string DescribeBuildList()

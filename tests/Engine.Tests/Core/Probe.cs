@@ -19,6 +19,8 @@ internal class Probe : Component
 
     public Action<Probe>? OnStartDo { get; set; }
 
+    public Action<Probe>? OnDestroyDo { get; set; }
+
     public string? ThrowIn { get; set; }
 
     protected void Note(string callback)
@@ -43,5 +45,9 @@ internal class Probe : Component
 
     protected internal override void OnDisable() => Note(nameof(OnDisable));
 
-    protected internal override void OnDestroy() => Note(nameof(OnDestroy));
+    protected internal override void OnDestroy()
+    {
+        Note(nameof(OnDestroy));
+        OnDestroyDo?.Invoke(this);
+    }
 }
