@@ -23,7 +23,7 @@ public sealed class GpuReleaseWindowTests(ITestOutputHelper output)
         var world = host.World;
         var cam = world.CreateObject("Camera").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -6);
-        host.Run(maxFrames: 2);
+        Frames(host, 2);
         var renderer = host.Renderer;
         int meshes0 = renderer.MeshesAlive, textures0 = renderer.TexturesAlive;
 
@@ -31,13 +31,13 @@ public sealed class GpuReleaseWindowTests(ITestOutputHelper output)
         {
             var objects = BuildLevel(world, cycle);
             // The level's scene loads over two frames and is drawn on the next.
-            host.Run(maxFrames: 4);
+            Frames(host, 4);
             Assert.Equal(meshes0 + 4, renderer.MeshesAlive);
             Assert.Equal(textures0 + 3, renderer.TexturesAlive);
 
             // Destroyed objects: their mesh, texture and render target go once nothing holds them.
             DestroyLevel(world, objects, cycle);
-            host.Run(maxFrames: 3);
+            Frames(host, 3);
             GC.Collect();
             GC.WaitForPendingFinalizers();
             renderer.ReleaseUnused();
@@ -54,18 +54,24 @@ public sealed class GpuReleaseWindowTests(ITestOutputHelper output)
         var cam = world.CreateObject("Camera").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -6);
         var box = Primitives.CreateObject(world, PrimitiveType.Box, Color.Red);
-        host.Run(maxFrames: 2);
+        Frames(host, 2);
         var renderer = host.Renderer;
         var alive = renderer.MeshesAlive;
 
         box.SetActive(false);
-        host.Run(maxFrames: 320);
+        Frames(host, 320);
         renderer.ReleaseUnused();
         Assert.Equal(alive - 1, renderer.MeshesAlive);
 
         box.SetActive(true);
-        host.Run(maxFrames: 1);
+        Frames(host, 1);
         Assert.Equal(alive, renderer.MeshesAlive);
+    }
+
+    // Run would end the run after its frames (and tear the world down); these tests go on.
+    private static void Frames(DesktopHost host, int count)
+    {
+        for (var i = 0; i < count; i++) Assert.True(host.Step());
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

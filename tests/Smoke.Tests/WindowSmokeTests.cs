@@ -40,8 +40,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
         var world = host.World;
         var scene = Build(world);
-        var frames = host.Run(maxFrames: 5, screenshotPath: shot);
-        Assert.Equal(5, frames);
+        // Stepped rather than run: the end of a run tears the scene down, and it is measured below.
+        for (var i = 0; i < 4; i++) Assert.True(host.Step());
+        host.Renderer.RequestScreenshot(shot);
+        Assert.True(host.Step());
         output.WriteLine($"Screenshot: {shot}");
 
         var img = ScreenshotReader.Read(shot);

@@ -83,7 +83,7 @@ public sealed class StockRecordTests
             container.Resolve<IShop>().Buy(item);
             Assert.False(item.Available);
 
-            // The desktop window closes without tearing the containers down: no Dispose, no save at quit.
+            // A run killed before its teardown: no Dispose, no save at quit.
             _f.Clock.Advance(TimeSpan.FromMinutes(30));
             var reopened = Engine.Prefs.PreferencesStore.Open(data, _f.Log);
             var again = new RecordingItem { Id = "lamp", Pricings = { EconomyFixture.Limited(_f.Gold, 300, 2, 60) } };
