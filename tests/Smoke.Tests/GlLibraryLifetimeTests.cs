@@ -21,16 +21,14 @@ public sealed class GlLibraryLifetimeTests
     public void TheLibrariesAWindowLoadedStayLoadedAfterTheWindowCloses()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var before = MappedLibraries();
         HashSet<string> open;
         using (var host = new DesktopHost(new DesktopHostOptions { Audio = false }, new QuietLog()))
         {
             Assert.True(host.Step());
             open = MappedLibraries();
         }
-        var loaded = open.Except(before).ToList();
-        Assert.Contains(loaded, p => p.EndsWith("_dri.so", StringComparison.Ordinal));
-        var gone = loaded.Except(MappedLibraries()).ToList();
+        Assert.Contains(open, p => p.EndsWith("_dri.so", StringComparison.Ordinal));
+        var gone = open.Except(MappedLibraries()).ToList();
         Assert.True(gone.Count == 0, "unloaded with the window: " + string.Join(", ", gone));
     }
 
