@@ -75,11 +75,28 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         _shelfHeight = 0;
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Starts again from no page when there are more than <paramref name="maxPages"/> (a label animated through
+    /// many sizes leaves glyphs at each); the glyphs still shown are rasterized again as they are drawn. Call
+    /// outside drawing: quads already queued would lose their texture.
+    /// </summary>
+    public void Trim(int maxPages)
+    {
+        if (_pages.Count <= maxPages) return;
+        Clear();
+    }
+
+    private void Clear()
     {
         foreach (var t in _pages) RL.UnloadTexture(t);
         _pages.Clear();
         _entries.Clear();
+        _shelfX = _shelfY = _shelfHeight = 0;
+    }
+
+    public void Dispose()
+    {
+        Clear();
         _rasterizer.Dispose();
     }
 }
