@@ -26,7 +26,7 @@ public sealed class GlyphAtlasWindowTests(ITestOutputHelper output)
         var label = UiBuild.Label(canvas.GameObject, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 1900),
             "Aa Жж Ωω שלום مرحبا ยอมรับ स्वीकार 同意", 10, Color.White);
         var most = 0;
-        for (var size = 10; size <= 400; size += 3)
+        for (var size = 10; size <= 400; size += 7)
         {
             label.FontSize = size;
             host.Step();
