@@ -93,6 +93,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             RL.SetShaderValue(_shader, _locTime, &time, ShaderUniformDataType.Float);
         }
         PrepareUi();
+        PrepareGizmos();
         RL.BeginDrawing();
 
         _cameras.Clear();
@@ -123,6 +124,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             c.ClearRenderRequest();
         }
 
+        EndGizmos();
         DrawUi();
 
         if (_screenshotPath != null)
@@ -216,6 +218,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             Rlgl.EnableDepthMask();
         }
         DrawParticles(camera, eye, target, upRl);
+        DrawGizmos(camera);
 
         RL.EndMode3D();
     }
