@@ -16,7 +16,15 @@ public sealed class VirtualCamera : Component
     /// <summary>Sequence number of the last activation; orders equal priorities.</summary>
     internal long ActivationOrder { get; set; }
 
-    public CameraPose Pose => new(Transform.Position, Transform.Rotation, FieldOfView);
+    /// <summary>The placed pose, moved by an <see cref="IVirtualCameraNoise"/> on the same object when there is one.</summary>
+    public CameraPose Pose
+    {
+        get
+        {
+            var pose = new CameraPose(Transform.Position, Transform.Rotation, FieldOfView);
+            return GetComponent<IVirtualCameraNoise>() is { } noise ? noise.Apply(pose) : pose;
+        }
+    }
 
     protected internal override void OnEnable() => VirtualCameraRegistry.Of(World).Add(this);
 

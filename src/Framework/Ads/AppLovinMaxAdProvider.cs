@@ -11,7 +11,8 @@ namespace Toybench.Framework.Ads;
 /// The ad provider over the mediation SDK: one interstitial, one rewarded ad and a banner for the configured
 /// units. It reloads at once after a show and, after a failed load, after 2, 4, 8, 16, 32, 32, … seconds of
 /// unscaled time; it turns the SDK's callbacks into one result per show. One show at a time: a new show of
-/// either format ends the pending one as Closed. Main thread only.
+/// either format ends the pending one as Closed. Each show keeps its own result and tap, and only callbacks of
+/// its own format touch it, so a late callback of one format never decides the outcome of the other. Main thread only.
 /// </summary>
 public class AppLovinMaxAdProvider : IAdProvider
 {
@@ -28,9 +29,7 @@ public class AppLovinMaxAdProvider : IAdProvider
     private readonly int _maxDelay = 32;
     private int _attemptLoadInterstitial;
     private int _attemptLoadRewarded;
-    private TaskCompletionSource<AdWatchResult>? _currentlyShownAd;
-    private AdWatchResult _watchResult = AdWatchResult.Closed;
-    private bool _rewardedClicked;
+    private PendingShow? _currentlyShownAd;
     private bool _started;
 
     [Inject]
@@ -99,11 +98,11 @@ public class AppLovinMaxAdProvider : IAdProvider
         CloseShownAd();
         if (!HasInterstitialVideos) return Task.FromResult(AdWatchResult.NotAvailable);
         // The slot is filled before the SDK is called, so that a callback of the show always finds it.
-        var pending = new TaskCompletionSource<AdWatchResult>();
+        var pending = new PendingShow(AdFormat.Interstitial);
         _currentlyShownAd = pending;
         _sdk.ShowInterstitial(_interstitialAdUnitId, placement);
         InterstitialAdAvailabilityChanged?.Invoke(HasInterstitialVideos);
-        return pending.Task;
+        return pending.Result.Task;
     }
 
     public Task<AdWatchResult> ShowRewardedAd(string placement)
@@ -114,11 +113,11 @@ public class AppLovinMaxAdProvider : IAdProvider
             CloseShownAd();
         }
         if (!HasRewardedVideos) return Task.FromResult(AdWatchResult.NotAvailable);
-        var pending = new TaskCompletionSource<AdWatchResult>();
+        var pending = new PendingShow(AdFormat.Rewarded);
         _currentlyShownAd = pending;
         _sdk.ShowRewardedAd(_rewardedAdUnitId, placement);
         RewardedAdAvailabilityChanged?.Invoke(HasRewardedVideos);
-        return pending.Task;
+        return pending.Result.Task;
     }
 
     public void ShowBanner()
@@ -140,16 +139,18 @@ public class AppLovinMaxAdProvider : IAdProvider
         var pending = _currentlyShownAd;
         if (pending == null) return;
         _currentlyShownAd = null;
-        pending.TrySetResult(AdWatchResult.Closed);
+        pending.Result.TrySetResult(AdWatchResult.Closed);
     }
 
-    private void AdWatchIsOverWithResult(AdWatchResult result)
+    /// <summary>The pending show when it is of <paramref name="format"/>; a callback of the other format leaves it alone.</summary>
+    private PendingShow? PendingOf(AdFormat format) => _currentlyShownAd is { } pending && pending.Format == format ? pending : null;
+
+    private void AdWatchIsOverWithResult(AdFormat format, AdWatchResult result)
     {
-        var pending = _currentlyShownAd;
-        if (pending != null)
+        if (PendingOf(format) is { } pending)
         {
             _currentlyShownAd = null;
-            pending.TrySetResult(result);
+            pending.Result.TrySetResult(result);
         }
         RewardedAdAvailabilityChanged?.Invoke(HasRewardedVideos);
         InterstitialAdAvailabilityChanged?.Invoke(HasInterstitialVideos);
@@ -226,7 +227,8 @@ public class AppLovinMaxAdProvider : IAdProvider
     private void OnInterstitialLoadFailed(string adUnitId, MediationErrorInfo error)
     {
         _log.Warning($"Failed to load interstitial: {adUnitId}. Error: {error}");
-        if (_currentlyShownAd != null) AdWatchIsOverWithResult(AdWatchResult.NotAvailable);
+        // Only an interstitial show ends here: a rewarded ad on screen is not affected by the interstitial's reload.
+        if (PendingOf(AdFormat.Interstitial) != null) AdWatchIsOverWithResult(AdFormat.Interstitial, AdWatchResult.NotAvailable);
         else InterstitialAdAvailabilityChanged?.Invoke(HasInterstitialVideos);
         _attemptLoadInterstitial++;
         ScheduleReload(ReloadDelay(_attemptLoadInterstitial, _maxDelay), AdFormat.Interstitial);
@@ -236,22 +238,21 @@ public class AppLovinMaxAdProvider : IAdProvider
     {
         _log.Warning($"Failed to display interstitial: {info}. Error: {error}");
         _sdk.LoadInterstitial(_interstitialAdUnitId);
-        AdWatchIsOverWithResult(AdWatchResult.Closed);
+        AdWatchIsOverWithResult(AdFormat.Interstitial, AdWatchResult.Closed);
     }
 
     private void OnInterstitialHidden(string adUnitId, MediationAdInfo info)
     {
         _log.Info($"Interstitial is dismissed: {info}");
         _sdk.LoadInterstitial(_interstitialAdUnitId);
-        var result = _watchResult == AdWatchResult.Closed ? AdWatchResult.Watched : _watchResult;
-        AdWatchIsOverWithResult(result);
-        _watchResult = AdWatchResult.Closed;
+        var tapped = PendingOf(AdFormat.Interstitial)?.WatchResult == AdWatchResult.Clicked;
+        AdWatchIsOverWithResult(AdFormat.Interstitial, tapped ? AdWatchResult.Clicked : AdWatchResult.Watched);
     }
 
     private void OnInterstitialClicked(string adUnitId, MediationAdInfo info)
     {
         _log.Info($"Interstitial is clicked: {info}");
-        _watchResult = AdWatchResult.Clicked;
+        if (PendingOf(AdFormat.Interstitial) is { } pending) pending.WatchResult = AdWatchResult.Clicked;
     }
 
     private void OnInterstitialRevenuePaid(string adUnitId, MediationAdInfo info) => ReportRevenue(info, AdFormat.Interstitial);
@@ -266,7 +267,7 @@ public class AppLovinMaxAdProvider : IAdProvider
     private void OnRewardedLoadFailed(string adUnitId, MediationErrorInfo error)
     {
         _log.Warning($"Failed to load rewarded: {adUnitId}. Error : {error}");
-        _rewardedClicked = false;
+        if (PendingOf(AdFormat.Rewarded) is { } pending) pending.Clicked = false;
         _attemptLoadRewarded++;
         ScheduleReload(ReloadDelay(_attemptLoadRewarded, _maxDelay), AdFormat.Rewarded);
     }
@@ -274,34 +275,33 @@ public class AppLovinMaxAdProvider : IAdProvider
     private void OnRewardedDisplayFailed(MediationAdInfo info, MediationErrorInfo error)
     {
         _log.Warning($"Failed to display rewarded: {info.AdUnitIdentifier}. Error : {error}");
-        _rewardedClicked = false;
-        AdWatchIsOverWithResult(AdWatchResult.Closed);
+        AdWatchIsOverWithResult(AdFormat.Rewarded, AdWatchResult.Closed);
         _sdk.LoadRewardedAd(_rewardedAdUnitId);
     }
 
     private void OnRewardedDisplayed(string adUnitId, MediationAdInfo info)
     {
         _log.Info($"Rewarded is displayed: {info}");
-        _rewardedClicked = false;
+        if (PendingOf(AdFormat.Rewarded) is { } pending) pending.Clicked = false;
     }
 
     private void OnRewardedClicked(string adUnitId, MediationAdInfo info)
     {
         _log.Info($"Rewarded is clicked: {info}");
-        _rewardedClicked = true;
+        if (PendingOf(AdFormat.Rewarded) is { } pending) pending.Clicked = true;
     }
 
     private void OnRewardedReceivedReward(string adUnitId, MediationAdInfo info)
     {
         _log.Info($"Reward is received: {info}");
-        _watchResult = _rewardedClicked ? AdWatchResult.Clicked : AdWatchResult.Watched;
+        if (PendingOf(AdFormat.Rewarded) is { } pending) pending.WatchResult = pending.Clicked ? AdWatchResult.Clicked : AdWatchResult.Watched;
     }
 
     private void OnRewardedHidden(string adUnitId, MediationAdInfo info)
     {
         _log.Info($"Rewarded is hidden: {info}");
-        AdWatchIsOverWithResult(_watchResult);
-        _watchResult = AdWatchResult.Closed;
+        // Without the reward callback of this very show the result stays Closed, whatever an earlier show saw.
+        AdWatchIsOverWithResult(AdFormat.Rewarded, PendingOf(AdFormat.Rewarded)?.WatchResult ?? AdWatchResult.Closed);
         _sdk.LoadRewardedAd(_rewardedAdUnitId);
     }
 
@@ -335,5 +335,19 @@ public class AppLovinMaxAdProvider : IAdProvider
         yield return new WaitForSecondsRealtime(seconds);
         if (format == AdFormat.Interstitial) _sdk.LoadInterstitial(_interstitialAdUnitId);
         else _sdk.LoadRewardedAd(_rewardedAdUnitId);
+    }
+
+    /// <summary>One show in progress: its format, the result its callbacks have set so far, the tap on a rewarded ad.</summary>
+    private sealed class PendingShow
+    {
+        public PendingShow(AdFormat format) => Format = format;
+
+        public AdFormat Format { get; }
+
+        public TaskCompletionSource<AdWatchResult> Result { get; } = new();
+
+        public AdWatchResult WatchResult { get; set; } = AdWatchResult.Closed;
+
+        public bool Clicked { get; set; }
     }
 }

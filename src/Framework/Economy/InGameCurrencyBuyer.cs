@@ -15,21 +15,22 @@ public abstract class InGameCurrencyBuyer<T> : Buyer<T> where T : InGameCurrency
     public override bool CanBuy(ShopItem item) => BoundWallet.Balance >= PriceOf(item);
 
     /// <summary>
-    /// The price is read before the purchase, so that the last unit of a stock is paid although the item has
-    /// no available pricing once it is taken.
+    /// The price is read and taken before the item pays out, so that the last unit of a stock is paid although
+    /// the item has no available pricing once it is taken, and a success handler that buys again spends what is
+    /// left rather than the same money twice. No success without payment: a price the wallet cannot cover fails.
     /// </summary>
     public override void Buy(ShopItem item)
     {
         var price = PriceOf(item);
-        if (CanBuy(item))
+        var wallet = BoundWallet;
+        if (CanBuy(item) && (price <= 0 || wallet.Take(price)))
         {
             OnItemBoughtSucceeded(item);
-            BoundWallet.Take(price);
         }
         else
         {
             OnItemBoughtFailed(item);
-            BoundWallet.Currency.OnCurrencyNotEnough(item);
+            wallet.Currency.OnCurrencyNotEnough(item);
         }
     }
 

@@ -13,10 +13,12 @@ public abstract class InGameCurrencyWallet<T> : IInGameCurrencyWallet<T> where T
     public const int StartBalance = 1000;
 
     private readonly PlayerPrefsStoredValue<int> _balance;
+    private readonly ILog _log;
 
     protected InGameCurrencyWallet(T currency, IPreferencesStore prefs, ILog log, string key)
     {
         Currency = currency;
+        _log = log;
         _balance = new PlayerPrefsStoredValue<int>(prefs, log, key, StartBalance);
     }
 
@@ -37,11 +39,21 @@ public abstract class InGameCurrencyWallet<T> : IInGameCurrencyWallet<T> where T
 
     public void Put(int value)
     {
-        if (value > 0) Balance = Balance + value;
+        if (value <= 0) return;
+        var sum = (long)Balance + value;
+        if (sum > int.MaxValue)
+        {
+            // A wrapped sum would turn the richest balance into a debt; the excess is dropped instead.
+            _log.Warning($"[{GetType().Name}] {Balance} + {value} {Currency.Name} is more than a balance holds; the balance stays at {int.MaxValue}.");
+            sum = int.MaxValue;
+        }
+        Balance = (int)sum;
     }
 
-    public void Take(int value)
+    public bool Take(int value)
     {
-        if (value > 0 && Balance >= value) Balance = Balance - value;
+        if (value <= 0 || Balance < value) return false;
+        Balance = Balance - value;
+        return true;
     }
 }

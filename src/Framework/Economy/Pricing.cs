@@ -75,11 +75,20 @@ public sealed class Pricing
     private DateTime Now => (_clock ?? throw new InvalidOperationException(
         "This pricing has no clock yet: its item initialises it when the container starts.")).UtcNow;
 
-    /// <summary>Starts the pricing on <paramref name="clock"/>: a partly sold stock counts what refilled while the program was closed.</summary>
+    /// <summary>
+    /// Starts the pricing on <paramref name="clock"/>: a partly sold stock counts what refilled while the program
+    /// was closed, and is then available exactly when it holds a unit (an emptied stock was saved unavailable,
+    /// and once refilled to full it gets no refill step that would make it available again).
+    /// </summary>
     public void Initialize(IClock clock)
     {
         _clock = clock;
-        if (LimitedQuantity && _currentStack != MaxStack) CountAccumulatedStacks();
+        if (LimitedQuantity && _currentStack != MaxStack)
+        {
+            CountAccumulatedStacks();
+            var available = _currentStack > 0;
+            if (available != _available) Available = available;
+        }
         else Available = true;
     }
 

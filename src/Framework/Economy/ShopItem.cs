@@ -144,7 +144,7 @@ public abstract class ShopItem : IInitializable, ITickable, IDisposable
             if (i < stored.Count)
             {
                 var record = stored[i];
-                pricing.CurrentStack = record.CurrentStack;
+                pricing.CurrentStack = StackInRange(record.CurrentStack, pricing, i);
                 pricing.LastBoughtTime = record.LastBoughtTime;
                 pricing.NextStackTime = record.NextStackTime;
                 pricing.Available = record.Available;
@@ -224,7 +224,11 @@ public abstract class ShopItem : IInitializable, ITickable, IDisposable
         return fresh;
     }
 
-    /// <summary>Pays out and counts a purchase that its buyer accepted, then takes a unit of the current pricing.</summary>
+    /// <summary>
+    /// Pays out and counts a purchase that its buyer accepted, then takes a unit of the current pricing, writes the
+    /// stock record and flushes the store: a purchase is on disk when it is done, whatever happens to the process
+    /// afterwards, so no sold unit comes back free in the next session.
+    /// </summary>
     public void OnItemBoughtSucceeded()
     {
         BoughtSucceeded();
@@ -232,6 +236,8 @@ public abstract class ShopItem : IInitializable, ITickable, IDisposable
         var pricing = CurrentPricing;
         if (pricing is null) Log.Warning($"Shop item \"{Id}\" was bought with no available pricing; no stock was taken.");
         else pricing.OnBought();
+        Serialize(Pricings);
+        (_prefs ?? throw NotInitialized()).Save();
         ItemBoughtSucceeded?.Invoke();
     }
 
@@ -251,6 +257,18 @@ public abstract class ShopItem : IInitializable, ITickable, IDisposable
     public override string ToString() => $"{GetType().Name}({Id})";
 
     private void RaisePricingsChanged() => PricingsChanged?.Invoke();
+
+    // A stack outside 0..MaxStack (a lowered maximum, a hand-edited record) would be sold as it stands, and a very
+    // negative one would wrap on the next purchase.
+    private int StackInRange(int stored, Pricing pricing, int index)
+    {
+        if (!pricing.LimitedQuantity) return stored;
+        var max = Math.Max(0, pricing.MaxStack);
+        if (stored >= 0 && stored <= max) return stored;
+        var clamped = Math.Clamp(stored, 0, max);
+        Log.Warning($"Shop item \"{Id}\": pricing {index} has a stored stack of {stored} outside 0..{max}; it starts at {clamped}.");
+        return clamped;
+    }
 
     private InvalidOperationException NotInitialized() =>
         new($"Shop item \"{Id}\" is not set up yet: the container injects and initialises it when it starts.");

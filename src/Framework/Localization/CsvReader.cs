@@ -15,18 +15,30 @@ public sealed class CsvReader
     public CsvReader(CsvConfig? config = null) => _config = config ?? CsvConfig.Default;
 
     /// <summary>
+    /// After a walk of <see cref="Read"/> that ended inside an open quote: the 1-based physical line on which the
+    /// dropped row began (where its unmatched quote opened); null after a walk that closed every quote.
+    /// </summary>
+    public int? UnclosedQuoteLine { get; private set; }
+
+    /// <summary>
     /// The rows, produced one by one as the sequence is walked; each walk reads <paramref name="contents"/>
-    /// from the start. A quote opened on the last row and never closed drops that row without an error.
+    /// from the start. A quote that is never closed drops its row and everything after it without an error;
+    /// <see cref="UnclosedQuoteLine"/> then says where that row began.
     /// </summary>
     public IEnumerable<string[]> Read(string? contents)
     {
+        UnclosedQuoteLine = null;
         if (string.IsNullOrEmpty(contents)) yield break;
         var logical = new StringBuilder();
         var quotes = 0;
         var started = false;
         var pos = 0;
+        var lineNumber = 0;
+        var rowStart = 1;
         while (pos <= contents.Length)
         {
+            lineNumber++;
+            if (!started) rowStart = lineNumber;
             var end = contents.IndexOfAny(['\r', '\n'], pos);
             var lineEnd = end < 0 ? contents.Length : end;
             var piece = contents.AsSpan(pos, lineEnd - pos);
@@ -40,7 +52,11 @@ public sealed class CsvReader
             }
             if (end < 0) pos = contents.Length + 1;
             else pos = end + (contents[end] == '\r' && end + 1 < contents.Length && contents[end + 1] == '\n' ? 2 : 1);
-            if (quotes % 2 != 0) continue;
+            if (quotes % 2 != 0)
+            {
+                if (pos > contents.Length) UnclosedQuoteLine = rowStart;
+                continue;
+            }
 
             var line = logical.ToString();
             logical.Clear();

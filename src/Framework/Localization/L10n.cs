@@ -22,6 +22,12 @@ public sealed class L10n
     /// <summary>How often one text's plural constructions may be replaced before the rest is left as it stands.</summary>
     public const int MaxPluralPasses = 256;
 
+    /// <summary>
+    /// How long plural processing may make a text (or the formatted text's own length when that is longer): a form
+    /// that repeats its own construction grows the text on every pass, far past any screen, long before the pass bound.
+    /// </summary>
+    public const int MaxPluralTextLength = 16 * 1024;
+
     private const string PluralPattern = @"\[(?<ref>\d)\|(?<single>.*?)\|(?<plural2>.*?)(?:\|(?<plural5>.*?)\]|\])";
 
     private readonly ResourceStore _resources;
@@ -64,7 +70,11 @@ public sealed class L10n
     {
         var contents = _resources.LoadText(LexmireName);
         _rows.Clear();
-        _rows.AddRange(new CsvReader(CsvConfig.Default).Read(contents));
+        var reader = new CsvReader(CsvConfig.Default);
+        _rows.AddRange(reader.Read(contents));
+        // The table's rule drops an unclosed quote with everything after it; say where, or the lost rows go unnoticed.
+        if (reader.UnclosedQuoteLine is { } line)
+            _log.Warning($"The localization table \"{LexmireName}\" has a quoted cell opened on line {line} that is never closed; that row and every row after it are not read.");
         if (_rows.Count == 0)
             throw new InvalidDataException($"The localization table \"{LexmireName}\" has no rows; its first row must name the languages.");
         _languages = _rows[0];
@@ -148,6 +158,7 @@ public sealed class L10n
         ArgumentNullException.ThrowIfNull(localized);
         args ??= [];
         var text = string.Format(CultureInfo.InvariantCulture, localized, args);
+        var maxLength = Math.Max(MaxPluralTextLength, text.Length);
         var passes = 0;
         for (var match = _regex.Match(text); match.Success; match = _regex.Match(text))
         {
@@ -156,8 +167,14 @@ public sealed class L10n
                 _log.Error($"Plural forms in \"{localized}\" still match after {MaxPluralPasses} replacements; the rest is left as it stands.");
                 break;
             }
-            var form = ChooseForm(match, args);
-            text = text.Replace(match.Value, match.Result(form), StringComparison.Ordinal);
+            var replacement = match.Result(ChooseForm(match, args));
+            // The length is judged before the text is built, so a form that multiplies the text never allocates it.
+            if (LengthAfterReplace(text, match.Value, replacement) > maxLength)
+            {
+                _log.Error($"Plural forms in \"{localized}\" would make the text longer than {maxLength} characters; the rest is left as it stands.");
+                break;
+            }
+            text = text.Replace(match.Value, replacement, StringComparison.Ordinal);
         }
         return text.Replace("\\n", "\n", StringComparison.Ordinal);
     }
@@ -173,6 +190,14 @@ public sealed class L10n
             2 or 3 or 4 => PluralForm.Few,
             _ => PluralForm.Many,
         };
+    }
+
+    private static long LengthAfterReplace(string text, string old, string replacement)
+    {
+        long occurrences = 0;
+        for (var at = text.IndexOf(old, StringComparison.Ordinal); at >= 0; at = text.IndexOf(old, at + old.Length, StringComparison.Ordinal))
+            occurrences++;
+        return text.Length + occurrences * (replacement.Length - (long)old.Length);
     }
 
     private string ChooseForm(Match match, object?[] args)

@@ -7,9 +7,10 @@ namespace Toybench.Framework.Template;
 
 /// <summary>
 /// The level template's flow module. It installs nothing in this build: the game runs its own flow, so no template
-/// signal, service or chain exists. A game that wants the template's flow runs the three steps, in the order
-/// <see cref="DeclareSignals"/>, <see cref="Bind"/>, <see cref="BindSignalsToCommands"/>, in its container, and
-/// binds an <see cref="ILevelProvider"/>, the scene's <see cref="GameCamerasService"/> provider and the configs.
+/// signal, service or chain exists. A game that wants the template's flow installs this module in its container
+/// (the container injects itself into it) and then runs the three steps, in the order <see cref="DeclareSignals"/>,
+/// <see cref="Bind"/>, <see cref="BindSignalsToCommands"/>, and binds an <see cref="ILevelProvider"/>, the scene's
+/// <see cref="GameCamerasService"/> provider and the configs.
 /// </summary>
 [Module]
 public sealed class GameBaseInstaller : ModuleInstaller
@@ -19,7 +20,7 @@ public sealed class GameBaseInstaller : ModuleInstaller
     }
 
     /// <summary>The flow's 15 signals; the endings are delivered under their marker interfaces too.</summary>
-    internal void DeclareSignals()
+    public void DeclareSignals()
     {
         var bus = Container.Resolve<SignalBus>();
         bus.DeclareSignal<PrepareLevel>();
@@ -41,17 +42,20 @@ public sealed class GameBaseInstaller : ModuleInstaller
         bus.DeclareSignal<MoveToNextLevel>();
     }
 
-    /// <summary>The level services, each a single instance made on first use; the state provider starts with the container.</summary>
-    internal void Bind()
+    /// <summary>
+    /// The level services, each a single instance made on first use, except the state provider: it is made first
+    /// when the container starts, so it hears each signal before the chains of <see cref="BindSignalsToCommands"/>.
+    /// </summary>
+    public void Bind()
     {
         Container.Bind<LevelAreaFactory>().AsSingle();
         Container.BindInterfacesTo<Provider<LevelInstanceParent>>().AsSingle();
         Container.Bind<ILevelBuilder>().To<PrefabLevelBuilder>().AsSingle();
-        Container.BindInterfacesTo<LevelStateProvider>().AsSingle();
+        Container.BindInterfacesTo<LevelStateProvider>().AsSingle().NonLazy();
     }
 
-    /// <summary>The flow's 14 chains.</summary>
-    internal void BindSignalsToCommands()
+    /// <summary>The flow's 14 chains; after <see cref="Bind"/>, so that the level state follows each signal before its chain runs.</summary>
+    public void BindSignalsToCommands()
     {
         Container.BindSignalToCommand<GameSceneLoaded>()
             .To<SignalWrapper<SwitchingToHome>>();

@@ -12,6 +12,9 @@ public sealed class HomeWindow : Window
 
     public void SwitchToSettings() => SignalBus.Fire(new SwitchToSettings());
 
+    /// <summary>Asks for the shop; its signal belongs to the shop's layer, which declares it.</summary>
+    public void SwitchToShop() => SignalBus.Fire(new Economy.SwitchToShop());
+
     protected override void BeforeClosing()
     {
         base.BeforeClosing();

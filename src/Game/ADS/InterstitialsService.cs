@@ -47,6 +47,10 @@ public sealed class InterstitialsService : IInterstitialsService
     [Inject(Optional = true)]
     public IVideoAdsAnalytics? Analytics { get; set; }
 
+    /// <summary>The player's paid ad removal; a player who paid sees no break window (the events still report the disabled ad).</summary>
+    [Inject(Optional = true)]
+    public IAdDisabler? AdDisabler { get; set; }
+
     /// <summary>Scaled game time at which the newest interstitial started; -1 before the first.</summary>
     public float LastAdTime => _lastAdTime;
 
@@ -70,9 +74,12 @@ public sealed class InterstitialsService : IInterstitialsService
         var name = placement.ToString();
         if (!_ads.HasInterstitialAndNotCapped(name)) yield break;
 
-        yield return _window.Show();
-        yield return new WaitForSeconds(_settings.BreakTimerDuration);
-        _window.Hide();
+        if (AdDisabler is not { ShouldDisableAds: true })
+        {
+            yield return _window.Show();
+            yield return new WaitForSeconds(_settings.BreakTimerDuration);
+            _window.Hide();
+        }
 
         yield return TryShowAd(name);
         yield return null;

@@ -4,6 +4,7 @@ using Toybench.Engine.Prefs;
 using Toybench.Engine.Resources;
 using Toybench.Engine.Signals;
 using Toybench.Framework.Ads;
+using Toybench.Framework.Debug;
 using Toybench.Framework.Foundation;
 
 namespace Toybench.Framework.Tests.Ads;
@@ -114,5 +115,54 @@ public sealed class AdsModulesTests
         provider.Window.Cancel();
         init.ShowRewarded();
         Assert.Equal(new[] { "TestInter", "TestRewarded" }, started);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BothAdInitializersRegisterTheirDebugOptionsWhichActOnlyWhereTheListsKeepThem(bool keep)
+    {
+        var resources = AuthoredResources();
+        var c = new DiContainer(_host.World);
+        c.InstallSignalBus();
+        c.BindInstance(resources);
+        c.Bind<IResourceSource>().FromInstance(resources);
+        var prefs = new PreferencesStore(null, _host.Log);
+        c.Bind<IPreferencesStore>().FromInstance(prefs);
+        c.BindInterfacesTo<CoroutineProvider>().FromNewComponentOnNewGameObject().AsSingle();
+        var modules = new ModuleInstaller[] { new DebugPanelInstaller(), new AppLovinMaxAdsInstaller(), new ConfigsInstaller(), new AdsInstaller() };
+        foreach (var m in modules) c.Install(m);
+        c.Start();
+        c.Resolve<ToggleOptions>().KeepsOptions = keep;
+        c.Resolve<InvokableOptions>().KeepsOptions = keep;
+        prefs.SetString("local:" + AdsModuleInitializer.RewardedEnabledOption, "False");
+
+        // The start-up chain injects and prepares every module's initializer in module order.
+        foreach (var m in modules)
+        {
+            if (m is DebugPanelInstaller || m.ModuleInitializer is not { } init) continue;
+            c.Inject(init);
+            init.Prepare();
+        }
+
+        var toggles = c.Resolve<ToggleOptions>().Options;
+        var buttons = c.Resolve<InvokableOptions>().Options;
+        var rewarded = c.Resolve<IRewardedAvailability>();
+        if (!keep)
+        {
+            Assert.Empty(toggles);
+            Assert.Empty(buttons);
+            Assert.True(rewarded.IsAvailable);
+            return;
+        }
+        Assert.Equal(new[] { "Interstitials enabled", "Rewarded enabled" }, toggles.Select(o => o.Name));
+        Assert.Equal(new[] { "Applovin MAX SDK Debugger", "Ad banner control", "Show interstitial and rewarded" }, buttons.Select(o => o.Name));
+        Assert.Equal(new[] { "Show inter", "Show rewarded" }, buttons[2].InvocationsList.Select(i => i.Name));
+        // A stored switch applies when the option is kept; a change goes to the availability switch.
+        Assert.False(rewarded.IsAvailable);
+        toggles[0].Value = false;
+        Assert.False(c.Resolve<IInterstitialAvailability>().IsAvailable);
+        buttons[0].InvocationsList[0].OnInvoked();
+        Assert.Contains(((DesktopMediationSdk)c.Resolve<IMediationSdk>()).Calls, call => call.StartsWith("ShowMediationDebugger"));
     }
 }

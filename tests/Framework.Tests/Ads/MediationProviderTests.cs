@@ -110,6 +110,67 @@ public sealed class MediationProviderTests
         Assert.False(rewarded.IsCompleted);
     }
 
+    [Theory]
+    [InlineData("display failed")]
+    [InlineData("replaced")]
+    public void ATapOnAnInterstitialThatNeverClosedDoesNotRewardTheNextRewardedAdClosedEarly(string howTheInterstitialEnds)
+    {
+        var w = new MediationProviderWorld();
+        w.Sdk.InitializeAndLoad();
+        var c = w.Sdk.Callbacks;
+        var inter = w.Provider.ShowInterstitialAd("BoxOpened");
+        c.RaiseInterstitialClicked(Interstitial, Info(Interstitial));
+        if (howTheInterstitialEnds == "display failed") c.RaiseInterstitialDisplayFailed(Info(Interstitial), NoFill);
+        var rewarded = w.Provider.ShowRewardedAd("Shop");
+        Assert.Equal(AdWatchResult.Closed, Finished.Of(inter));
+
+        // The player closes the rewarded ad before its reward; a late callback of the old interstitial changes nothing.
+        c.RaiseRewardedDisplayed(Rewarded, Info(Rewarded));
+        c.RaiseInterstitialClicked(Interstitial, Info(Interstitial));
+        c.RaiseInterstitialHidden(Interstitial, Info(Interstitial));
+        Assert.False(rewarded.IsCompleted);
+        c.RaiseRewardedHidden(Rewarded, Info(Rewarded));
+
+        Assert.Equal(AdWatchResult.Closed, Finished.Of(rewarded));
+        Assert.False(Finished.Of(rewarded).ShouldReceivedReward());
+    }
+
+    [Fact]
+    public void AFailedInterstitialReloadLeavesARewardedAdOnScreenToEndWithItsReward()
+    {
+        var w = new MediationProviderWorld();
+        w.Sdk.InitializeAndLoad();
+        var c = w.Sdk.Callbacks;
+        var rewarded = w.Provider.ShowRewardedAd("Shop");
+        c.RaiseRewardedDisplayed(Rewarded, Info(Rewarded));
+
+        c.RaiseInterstitialLoadFailed(Interstitial, NoFill);
+        c.RaiseInterstitialDisplayFailed(Info(Interstitial), NoFill);
+        Assert.False(rewarded.IsCompleted);
+        c.RaiseRewardedReceivedReward(Rewarded, Info(Rewarded));
+        c.RaiseRewardedHidden(Rewarded, Info(Rewarded));
+
+        Assert.Equal(AdWatchResult.Watched, Finished.Of(rewarded));
+    }
+
+    [Fact]
+    public void ATapOnARewardedAdDoesNotMarkTheNextInterstitialAsClicked()
+    {
+        var w = new MediationProviderWorld();
+        w.Sdk.InitializeAndLoad();
+        var c = w.Sdk.Callbacks;
+        var rewarded = w.Provider.ShowRewardedAd("Shop");
+        c.RaiseRewardedClicked(Rewarded, Info(Rewarded));
+        c.RaiseRewardedReceivedReward(Rewarded, Info(Rewarded));
+        var inter = w.Provider.ShowInterstitialAd("BoxOpened");
+        Assert.Equal(AdWatchResult.Closed, Finished.Of(rewarded));
+
+        c.RaiseRewardedHidden(Rewarded, Info(Rewarded));
+        Assert.False(inter.IsCompleted);
+        c.RaiseInterstitialHidden(Interstitial, Info(Interstitial));
+        Assert.Equal(AdWatchResult.Watched, Finished.Of(inter));
+    }
+
     [Fact]
     public void AFailedLoadWhileTheInterstitialIsPendingEndsItAsNotAvailable()
     {

@@ -155,6 +155,48 @@ public sealed class BuyingTests
         Assert.Equal(1000, container.Resolve<GoldWallet>().Balance);
     }
 
+    [Fact]
+    public void TheMoneyIsTakenBeforeTheSuccessSoASuccessHandlerSpendsOnlyWhatIsLeft()
+    {
+        var container = Start();
+        var shop = container.Resolve<IShop>();
+        var wallet = container.Resolve<GoldWallet>();
+        wallet.Take(700);
+        var first = _f.Item("first", EconomyFixture.Unlimited(_f.Gold, 250));
+        var second = _f.Item("second", EconomyFixture.Unlimited(_f.Gold, 200));
+        var balanceAtSuccess = -1;
+        first.ItemBoughtSucceeded += () =>
+        {
+            balanceAtSuccess = wallet.Balance;
+            shop.Buy(second);
+        };
+
+        shop.Buy(first);
+
+        Assert.Equal(50, balanceAtSuccess);
+        Assert.Equal(new[] { "failed second", "succeeded first" }, _signals);
+        Assert.Equal(1, first.BoughtCount);
+        Assert.Equal(0, second.BoughtCount);
+        Assert.Equal(50, wallet.Balance);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 100)]
+    [InlineData(int.MaxValue, 1)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void APutPastTheLargestBalanceIsCappedNeverWrapped(int start, int put)
+    {
+        _f.Prefs.SetString("local:GoldWallet", start.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var wallet = new GoldWallet(_f.Gold, _f.Prefs, _f.Log);
+
+        wallet.Put(put);
+
+        Assert.Equal(int.MaxValue, wallet.Balance);
+        Assert.Contains(_f.Log.Of(Engine.Logging.LogLevel.Warning), m => m.Contains("more than a balance holds"));
+        Assert.True(wallet.Take(int.MaxValue));
+        Assert.Equal(0, wallet.Balance);
+    }
+
     [Theory]
     [InlineData("put", 0, 1000, 0)]
     [InlineData("put", -5, 1000, 0)]

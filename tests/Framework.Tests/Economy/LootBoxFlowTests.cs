@@ -196,4 +196,27 @@ public sealed class LootBoxFlowTests
         Assert.Single(_ui.Factory.OpenedWindows);
         Assert.True(_ui.Host.Log.Contains("Bare", Engine.Logging.LogLevel.Error));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASecondTapOnClaimWhileTheWindowFadesOutClaimsNothing(bool forAd)
+    {
+        var box = Box();
+        LootBoxWindow window = forAd ? Receive<LootBoxForRewardedAdWindow>(box, forAd: true) : Receive<LootBoxForFreeWindow>(box, forAd: false);
+        _ui.Host.StepSeconds(OpenSeconds + window.Delay + 1.5f + 0.3f);
+        if (forAd)
+        {
+            window.ClaimButton!.OnClick.Invoke();
+            _ads.Finish(AdWatchResult.Watched);
+        }
+
+        window.ClaimButton!.OnClick.Invoke();
+        _ui.Host.StepSeconds(0.05f);
+        window.ClaimButton.OnClick.Invoke();
+        window.Claim();
+
+        Assert.Equal(new[] { "gold 10", "gems 2", "gold 30" }, _applied);
+        Assert.Equal(forAd ? 1 : 0, _ads.Shown.Count);
+    }
 }

@@ -184,4 +184,50 @@ public sealed class PricingStockTests
         Assert.True(item.AvailableFor(_f.Ad));
         Assert.False(item.AvailableFor(_f.Gems));
     }
+
+    [Theory]
+    [InlineData(2.0, 2, true)]   // refilled to full while closed
+    [InlineData(1.5, 1, true)]
+    [InlineData(0.5, 0, false)]  // not a whole unit yet: the frame step brings it back
+    public void AnEmptiedStockIsBuyableAgainAfterARestartOnceItHasRefilled(double intervals, int stack, bool available)
+    {
+        var first = _f.Item("potion", EconomyFixture.Limited(_f.Gold, 10, 2, 5));
+        first.OnItemBoughtSucceeded();
+        first.OnItemBoughtSucceeded();
+        Assert.False(first.Available);
+        first.Dispose();
+
+        _f.Clock.Advance(TimeSpan.FromMinutes(5 * intervals));
+        var again = _f.Item("potion", EconomyFixture.Limited(_f.Gold, 10, 2, 5));
+
+        Assert.Equal(stack, again.Pricings[0].CurrentStack);
+        Assert.Equal(available, again.Available);
+        _f.Clock.Advance(TimeSpan.FromMinutes(5));
+        again.Tick();
+        Assert.True(again.Available);
+        Assert.True(again.Pricings[0].CurrentStack is >= 1 and <= 2);
+    }
+
+    [Theory]
+    [InlineData(9, 3, 3)]
+    [InlineData(-4, 3, 0)]
+    [InlineData(int.MinValue, 3, 0)]
+    [InlineData(int.MaxValue, 5, 5)]
+    public void AStoredStackOutsideItsRangeIsBroughtIntoItWithAWarning(int stored, int max, int expected)
+    {
+        var now = StockRecord.FormatDate(EconomyFixture.Start);
+        _f.Prefs.SetString("arrow", $$"""[{"CurrentStack":{{stored}},"Available":true,"LastBoughtTime":"{{now}}","NextStackTime":"{{now}}"}]""");
+
+        var item = _f.Item("arrow", EconomyFixture.Limited(_f.Gold, 10, max, 60));
+
+        var p = item.Pricings[0];
+        Assert.Equal(expected, p.CurrentStack);
+        Assert.Equal(expected > 0, p.Available);
+        Assert.Contains($"stored stack of {stored}", Assert.Single(_f.Log.Of(Engine.Logging.LogLevel.Warning)));
+        if (expected > 0)
+        {
+            item.OnItemBoughtSucceeded();
+            Assert.Equal(expected - 1, p.CurrentStack);
+        }
+    }
 }

@@ -87,4 +87,36 @@ public sealed class ShopOfferFlowTests
         Assert.Same(_otherTopUp, offer.ShopItemView!.ShopItem);
         Assert.Same(_shop.Ui.Factory.OpenedWindows[0].Transform.Parent, offer.Transform.Parent);
     }
+
+    [Fact]
+    public void AnOfferClosedWithoutBuyingStopsListeningSoALaterTopUpPurchaseBuysNothingElse()
+    {
+        var offer = Offer();
+        var bus = _shop.Container.Resolve<SignalBus>();
+        var listeners = bus.GetSubscriptionCount<ItemBoughtSucceeded>();
+
+        offer.Close();
+        _shop.Shop.Buy(_topUp);
+
+        Assert.Equal(listeners - 1, bus.GetSubscriptionCount<ItemBoughtSucceeded>());
+        Assert.Equal(0, _main.BoughtCount);
+        Assert.Equal(300, _shop.GoldWallet.Balance);
+    }
+
+    [Fact]
+    public void ATopUpThatFailsFromTheOfferLeavesNothingListeningWhenThePopUpCloses()
+    {
+        var offer = Offer();
+        var gems = _shop.Container.Resolve<GemsWallet>();
+        gems.Take(990);
+
+        offer.BuyButton!.OnClick.Invoke();
+        Assert.True(offer.IsClosing);
+        gems.Put(990);
+        _shop.Shop.Buy(_topUp);
+
+        Assert.Equal(0, _main.BoughtCount);
+        Assert.Equal(1, _topUp.BoughtCount);
+        Assert.Equal(300, _shop.GoldWallet.Balance);
+    }
 }

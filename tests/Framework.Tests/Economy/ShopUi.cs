@@ -9,12 +9,18 @@ namespace Toybench.Framework.Tests.Economy;
 /// <summary>The window module and the shop modules over a headless world, with code-made currencies and the shop's flow bound.</summary>
 internal sealed class ShopUi
 {
-    public ShopUi()
+    /// <param name="ads">Also sell for rewarded ads, over <see cref="Ads"/>.</param>
+    public ShopUi(bool ads = false)
     {
         Ui = new UIFixture();
         Prefs = new PreferencesStore(null, Ui.Host.Log);
         Ui.Resources.Register("Shop/Currencies/Gold", Gold);
         Ui.Resources.Register("Shop/Currencies/Gems", Gems);
+        if (ads)
+        {
+            Ui.Resources.Register("Shop/Currencies/Ad", Ad);
+            Container.BindInstance<Framework.Ads.IAdvertiser>(Ads);
+        }
         Container.BindInstance<IPreferencesStore>(Prefs);
         Container.Install(new ProtoShopInstaller());
         Container.Install(new ShopInstaller());
@@ -31,6 +37,10 @@ internal sealed class ShopUi
     public GoldCurrency Gold { get; } = new() { Name = "Gold" };
 
     public GemsCurrency Gems { get; } = new() { Name = "Gems" };
+
+    public AdCurrency Ad { get; } = new() { Name = "Ad" };
+
+    public ScriptedAdvertiser Ads { get; } = new();
 
     public IShop Shop => Container.Resolve<IShop>();
 

@@ -1,4 +1,5 @@
 using Toybench.Engine.Logging;
+using Toybench.Engine.Signals;
 using Toybench.Framework.Economy;
 
 namespace Toybench.Framework.Tests.Economy;
@@ -54,6 +55,49 @@ public sealed class StockRecordTests
         finally
         {
             File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void APurchaseReachesTheDataFolderWithoutATeardownAndANewSessionSellsNothingFree()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "toybench-purchase-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var data = new Engine.Storage.DataFolder(folder);
+            var prefs = Engine.Prefs.PreferencesStore.Open(data, _f.Log);
+            var container = new Engine.DI.DiContainer(_f.World);
+            container.InstallSignalBus();
+            container.BindInstance<Engine.Prefs.IPreferencesStore>(prefs);
+            container.BindInstance(_f.Resources);
+            _f.Resources.Register("Shop/Currencies/Gold", _f.Gold);
+            container.Install(new ShopInstaller());
+            container.BindWalletsAndBuyers();
+            container.Start();
+            var item = new RecordingItem { Id = "lamp", Pricings = { EconomyFixture.Limited(_f.Gold, 300, 2, 60) } };
+            container.Inject(item);
+            item.Initialize();
+
+            container.Resolve<IShop>().Buy(item);
+            container.Resolve<IShop>().Buy(item);
+            Assert.False(item.Available);
+
+            // The desktop window closes without tearing the containers down: no Dispose, no save at quit.
+            _f.Clock.Advance(TimeSpan.FromMinutes(30));
+            var reopened = Engine.Prefs.PreferencesStore.Open(data, _f.Log);
+            var again = new RecordingItem { Id = "lamp", Pricings = { EconomyFixture.Limited(_f.Gold, 300, 2, 60) } };
+            again.Construct(reopened, _f.World);
+            again.Initialize();
+
+            Assert.Equal(0, again.Pricings[0].CurrentStack);
+            Assert.False(again.Available);
+            Assert.Equal(2, again.BoughtCount);
+            Assert.Equal(400, new GoldWallet(_f.Gold, reopened, _f.Log).Balance);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 

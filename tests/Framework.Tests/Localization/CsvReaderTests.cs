@@ -36,4 +36,17 @@ public sealed class CsvReaderTests
         var reader = new CsvReader(new CsvConfig(';', "\n", '\''));
         Assert.Equal(new[] { "k", "a;b", "c,d" }, reader.ParseLine("k;'a;b';c,d"));
     }
+
+    [Theory]
+    [InlineData("a,b\nk,\"never closed\nmore,text", 2)]
+    [InlineData("a,b\r\nc,\"one\r\ntwo\"\r\nd,\"open\r\n\r\ne,f\r\n", 4)]
+    [InlineData("\"", 1)]
+    [InlineData("a,b\nk,\"closed\nlater\"\n", null)]
+    [InlineData("", null)]
+    public void AWalkThatEndsInsideAQuoteNamesTheLineWhereTheDroppedRowBegan(string csv, int? line)
+    {
+        var reader = new CsvReader();
+        _ = reader.Read(csv).Count();
+        Assert.Equal(line, reader.UnclosedQuoteLine);
+    }
 }

@@ -134,6 +134,40 @@ public sealed class L10nTests
         Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("still match"));
     }
 
+    [Theory]
+    [InlineData("[0|$0$0|x]", "key,English\ngrow,[0|$0$0|x]\n")]
+    [InlineData("You have [0|$0$0$0$0|apples]", "key,English\ngrow,You have [0|$0$0$0$0|apples]\n")]
+    public void AFormThatRepeatsItsOwnMatchStopsAtTheLengthBoundWithOneError(string text, string table)
+    {
+        var f = new LocalizationFixture("en-US", table);
+        var l10n = f.Start();
+
+        var result = l10n.Localize("grow", 1);
+
+        Assert.InRange(result.Length, text.Length, L10n.MaxPluralTextLength);
+        Assert.Contains(text, result);
+        Assert.Single(f.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("longer than"));
+    }
+
+    [Fact]
+    public void AStrayQuoteKeepsTheTableRuleAndWarnsWithTheLineWhereItsCellBegan()
+    {
+        var table = "key,English\nhello,Hello\nscreen,\"5 inch screen\nlater,Later\nlast,Last\n";
+        var f = new LocalizationFixture("en-US", table);
+        var l10n = f.Start();
+
+        Assert.Equal("Hello", l10n.Localize("hello"));
+        Assert.Equal("later", l10n.Localize("later"));
+        var warning = Assert.Single(f.Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("line 3", warning.Message);
+        Assert.Contains("Lexmire", warning.Message);
+
+        var clean = new LocalizationFixture();
+        clean.Start();
+        Assert.DoesNotContain(clean.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void BackslashNBecomesALineBreakOnlyWithArguments()
     {

@@ -13,6 +13,9 @@ public sealed class FakeAdvertiser : IAdvertiser
 
     public TaskCompletionSource<AdWatchResult>? Pending { get; private set; }
 
+    /// <summary>When set, a show fails with it instead of giving a result.</summary>
+    public Exception? Fault { get; set; }
+
     public bool HasRewardedVideos => false;
 
     public bool HasInterstitialVideos => Available;
@@ -36,6 +39,7 @@ public sealed class FakeAdvertiser : IAdvertiser
     public Task<AdWatchResult> ShowInterstitialAd(string placement)
     {
         Shown.Add(placement);
+        if (Fault != null) return Task.FromException<AdWatchResult>(Fault);
         Pending = new TaskCompletionSource<AdWatchResult>();
         return Pending.Task;
     }

@@ -49,4 +49,33 @@ public sealed class AdBreakInTheGameTests
         Assert.True(errors.Count == 0, string.Join("\n", errors));
         Assert.DoesNotContain(host.Log.Lines, l => l.Message.Contains("desktop-stand-in-key"));
     }
+
+    [Fact]
+    public void APlayerWhoRemovedAdsGetsNoBreakScreenInTheBootedGameAndTheLevelGoesOn()
+    {
+        var host = new HeadlessHost();
+        GameBoot.Start(host.World, ContentFixture.Store(host.Log), new ModuleSearcher(s_modules));
+        host.RunUntil(() => host.World.Scenes.ActiveScene?.Name == SceneNames.Game, 240, "Core active");
+        var context = host.World.Scenes.FindObjectsOfType<SceneContext>(includeInactive: true).Single(c => !c.IsApplicationContext);
+        var scene = context.Container!;
+        var service = Assert.IsType<InterstitialsService>(scene.Resolve<IInterstitialsService>());
+        var window = scene.Resolve<InterstitialsWindow>();
+        var sdk = Assert.IsType<DesktopMediationSdk>(scene.Resolve<IMediationSdk>());
+        scene.Resolve<IAdDisabler>().RemoveAds();
+
+        host.StepSeconds(61);
+        scene.Resolve<IGameSave>().Level = 1;
+        var flow = scene.Resolve<ICoroutineProvider>().StartCoroutine(service.TryAdFlow(InterstitialPlacement.PaintFinished));
+        var windowSeen = false;
+        host.RunUntil(() =>
+        {
+            windowSeen |= window.Root.ActiveSelf;
+            return flow.IsDone;
+        }, 60, "the end of the removed break");
+
+        Assert.False(windowSeen);
+        Assert.Null(sdk.ShownPanel);
+        Assert.DoesNotContain(sdk.Calls, c => c.StartsWith("ShowInterstitial"));
+        Assert.NotEqual(-1f, service.LastAdTime);
+    }
 }

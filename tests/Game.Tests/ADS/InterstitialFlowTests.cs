@@ -136,19 +136,29 @@ public sealed class InterstitialFlowTests
     }
 
     [Fact]
-    public void WithAdsRemovedTheBreakStillShowsAndTheShowReportsDisabled()
+    public void WithAdsRemovedNoBreakWindowShowsAndTheEventsReportTheDisabledAd()
     {
-        // The advertiser answers "available" to a player who removed ads and then refuses the show,
-        // so the break window appears, the events are reported, and the cap starts counting.
+        // The advertiser answers "available" to a player who removed ads and then refuses the show: the events
+        // are reported and the cap starts counting, but a player who paid sees no break screen.
         var w = new InterstitialsWorld();
         w.Host.StepSeconds(60);
         w.Disabler.RemoveAds();
         w.Ads.Immediate = AdWatchResult.Disabled;
+        var windowSeen = false;
 
         var flow = w.Run(InterstitialPlacement.BoxOpened);
-        w.Host.RunUntil(() => flow.IsDone, 600);
+        w.Host.RunUntil(() =>
+        {
+            windowSeen |= w.Window.Root.ActiveSelf;
+            return flow.IsDone;
+        }, 600);
 
-        Assert.Contains($"video_ads_watch BoxOpened {AdWatchResult.Disabled} Interstitial", w.Effects);
+        Assert.False(windowSeen);
+        Assert.Equal(new[]
+        {
+            "ask BoxOpened True", "ask BoxOpened True", "video_ads_available BoxOpened success Interstitial",
+            "video_ads_started BoxOpened Interstitial", "show BoxOpened", $"video_ads_watch BoxOpened {AdWatchResult.Disabled} Interstitial", "end",
+        }, w.Effects);
         Assert.NotEqual(-1f, w.Service.LastAdTime);
     }
 

@@ -27,6 +27,7 @@ public sealed class InterstitialsWorld
         Service = new InterstitialsService(Window, Settings, Ads, State, Host.World)
         {
             Analytics = new RecordingVideoAdsAnalytics(Effects),
+            AdDisabler = Disabler,
         };
     }
 

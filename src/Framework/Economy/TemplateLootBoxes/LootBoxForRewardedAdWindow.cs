@@ -62,7 +62,7 @@ public sealed class LootBoxForRewardedAdWindow : LootBoxWindow
     {
         try
         {
-            if (!Advertiser.HasRewardedVideoAndNotCapped(Placement)) return;
+            if (IsClosing || !Advertiser.HasRewardedVideoAndNotCapped(Placement)) return;
             var result = await Advertiser.ShowRewardedAd(Placement);
             if (result != AdWatchResult.Watched || GameObject.IsDestroyed) return;
             ShowLootViews();

@@ -79,8 +79,10 @@ public abstract class LootBoxWindow : Window
         foreach (var view in LootViews) view.Hide();
     }
 
+    /// <summary>Applies the rolled loot; ignored once the window is closing, so a second tap during the close fade claims nothing.</summary>
     public void Claim()
     {
+        if (IsClosing) return;
         if (LootBox is { } box) box.Claim(LootResults);
     }
 }
