@@ -110,6 +110,14 @@ public sealed class WindowConsoleTests(ITestOutputHelper output)
         var after = CountPixels(gizmoShot, FullScreen(host), IsRing);
         output.WriteLine($"ring-coloured pixels: {before} before, {after} with gizmos");
         Assert.True(after > before + 100, $"gizmos on added {after - before} ring-coloured pixels to {gizmoShot}");
+
+        // Keys typed with no delay come in press-and-release pairs that fall within one event poll: none is lost.
+        Xdotool(road, "key", "--delay", "0", "grave");
+        Xdotool(road, "type", "--delay", "0", "skip.names");
+        Xdotool(road, "key", "--delay", "0", "Return");
+        for (var i = 0; i < 3; i++) road.Step();
+        Assert.Equal("skip.names", overlay.Editor.History[^1]);
+        Assert.EndsWith("> skip.names\nBox\nAssemblyAll\nAssemblyRound\nPainting\nArcade\n", overlay.Output!.Value);
     }
 
     // The markers' ring colour (1, 0.85, 0.2), which nothing else in the scene uses.
