@@ -103,8 +103,10 @@ public sealed class Pricing
         CurrentStack = (int)Math.Clamp(_currentStack + whole, 0, Math.Max(0, MaxStack));
         if (_currentStack < MaxStack)
         {
+            // The part of an interval already served counts towards the next unit: what remains is the rest of
+            // it (a restart exactly one interval after a purchase waits a whole interval, not none).
             LastBoughtTime = now;
-            NextStackTime = LastBoughtTime + TimeSpan.FromMinutes((units - whole) * MinutesToReload);
+            NextStackTime = LastBoughtTime + TimeSpan.FromMinutes((1 - (units - whole)) * MinutesToReload);
         }
     }
 

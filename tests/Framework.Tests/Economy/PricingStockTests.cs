@@ -67,7 +67,8 @@ public sealed class PricingStockTests
         { 1, 3, 2.5, 3, false, 0 },
         { 1, 5, 2.5, 3, true, 0.5 },
         { 1, 3, 0.8, 1, false, 0 },
-        { 0, 4, 1.0, 1, true, 0 },
+        { 0, 4, 1.0, 1, true, 1.0 },
+        { 1, 5, 2.25, 3, true, 0.75 },
         { 2, 4, 10.0, 4, false, 0 },
     };
 

@@ -78,4 +78,33 @@ public sealed class AdBreakInTheGameTests
         Assert.DoesNotContain(sdk.Calls, c => c.StartsWith("ShowInterstitial"));
         Assert.NotEqual(-1f, service.LastAdTime);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBootedGameRegistersTheAdsDebugOptionsAndADevelopmentBuildKeepsThem(bool development)
+    {
+        var host = new HeadlessHost(w => Engine.UI.EventSystem.Install(w));
+        EngineSystems.Install(host.World);
+        host.World.Services.Get<Engine.Application.ApplicationService>().Build = new Engine.Application.BuildInfo { IsDevelopmentBuild = development };
+        GameBoot.Start(host.World, ContentFixture.Store(host.Log), new ModuleSearcher([typeof(Framework.Debug.DebugPanelInstaller), .. s_modules]));
+        host.RunUntil(() => host.World.Scenes.ActiveScene?.Name == SceneNames.Game, 240, "Core active");
+        var scene = host.World.Scenes.FindObjectsOfType<SceneContext>(includeInactive: true).Single(c => !c.IsApplicationContext).Container!;
+
+        var toggles = scene.Resolve<Framework.Debug.ToggleOptions>().Options.Select(o => o.Name).ToList();
+        var buttons = scene.Resolve<Framework.Debug.InvokableOptions>().Options.Select(o => o.Name).ToList();
+
+        if (development)
+        {
+            Assert.Contains(AdsModuleInitializer.InterstitialsEnabledOption, toggles);
+            Assert.Contains(AdsModuleInitializer.RewardedEnabledOption, toggles);
+            Assert.Equal(new[] { AppLovinMaxAdsInitializer.SdkDebuggerOption, AdsModuleInitializer.BannerControlOption, AdsModuleInitializer.TestAdsOption }, buttons);
+        }
+        else
+        {
+            Assert.Empty(toggles);
+            Assert.Empty(buttons);
+        }
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
 }
