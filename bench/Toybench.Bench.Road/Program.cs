@@ -49,7 +49,7 @@ public static class Program
         using (var self = Process.GetCurrentProcess()) processStart = self.StartTime;
         var log = new QuietLog();
         var pointer = new ScriptedPointer();
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, PointerDevice = pointer }, log);
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = pointer }, log);
 
         var dataPath = Directory.CreateTempSubdirectory("toybench-bench-road-").FullName;
         var data = new DataFolder(dataPath).EnsureExists();

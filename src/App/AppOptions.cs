@@ -56,8 +56,13 @@ public sealed record AppOptions
             switch (a)
             {
                 case "--data-dir":
-                    o = o with { DataDir = Value() };
+                {
+                    var v = Value();
+                    // An empty value would quietly fall back to the player's real folder.
+                    if (string.IsNullOrWhiteSpace(v)) throw new FormatException("--data-dir needs a folder; the value given is empty.");
+                    o = o with { DataDir = v };
                     break;
+                }
                 case "--size":
                 {
                     var v = Value();

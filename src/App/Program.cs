@@ -1,5 +1,6 @@
 using Toybench.Engine.Logging;
 using Toybench.Engine.Raylib;
+using Toybench.Engine.Resources;
 using Toybench.Engine.Storage;
 
 namespace Toybench.App;
@@ -25,7 +26,20 @@ public static class Program
             return 0;
         }
 
-        var data = DataFolder.Resolve(options.DataDir).EnsureExists();
+        // Whatever stops the start prints one line and exits non-zero: never a stack trace, never a hang.
+        DataFolder data;
+        DataFolderLock folderLock;
+        try
+        {
+            data = DataFolder.Resolve(options.DataDir).EnsureExists();
+            folderLock = data.Lock();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Cannot start: {e.Message}");
+            return 1;
+        }
+        using var held = folderLock;
         using var log = Logger.CreateDefault(data);
         DesktopHost host;
         try
@@ -41,8 +55,18 @@ public static class Program
 
         using (host)
         {
-            Composition.Boot(host, data, log, options.Scene, options.Development);
+            try
+            {
+                Composition.Boot(host, data, log, options.Scene, options.Development);
+            }
+            catch (ResourceException e)
+            {
+                host.World.Fail($"Cannot start: {e.Message}");
+                return 1;
+            }
             host.Run(options.Frames, options.Screenshot);
+            // The world logged its one line when it failed.
+            if (host.World.Failure != null) return 1;
         }
         return 0;
     }

@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _disposed;
     private double _lastStep = -1;
+    private readonly HttpWebClient? _ownedWebClient;
 
     /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3).</exception>
     public DesktopHost(DesktopHostOptions options, ILog log, World? world = null)
@@ -30,6 +31,12 @@ public sealed class DesktopHost : IDisposable
         Window = new RaylibWindow(options.Width, options.Height, options.Title, options.Antialias);
         World = world ?? new World(log);
         World.Services.Set<IWindow>(Window);
+        if (options.WebClient != null) World.Services.Set(options.WebClient);
+        else
+        {
+            _ownedWebClient = new HttpWebClient(log);
+            World.Services.Set<IWebClient>(_ownedWebClient);
+        }
 
         Input = new RaylibInputDevice();
         var pointerDevice = options.PointerDevice ?? Input;
@@ -84,14 +91,14 @@ public sealed class DesktopHost : IDisposable
     public void Quit() => Window.RequestClose();
 
     /// <summary>
-    /// Runs frames until the window closes or <paramref name="maxFrames"/> (when above 0) were run; the last
+    /// Runs frames until the window closes, the world fails (<see cref="World.Failure"/>) or <paramref name="maxFrames"/> (when above 0) were run; the last
     /// of them is saved to <paramref name="screenshotPath"/> when given. Returns the number of frames run.
     /// </summary>
     public int Run(int maxFrames = 0, string? screenshotPath = null)
     {
         var frames = 0;
         var last = _clock.Elapsed.TotalSeconds;
-        while (!Window.ShouldClose && !Application.IsQuitRequested)
+        while (!Window.ShouldClose && !Application.IsQuitRequested && World.Failure == null)
         {
             if (Application.TargetFrameRate > 0) TargetFrameRate = Application.TargetFrameRate;
             var frameStart = _clock.Elapsed.TotalSeconds;
@@ -116,12 +123,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Runs one frame as a turn of <see cref="Run"/>'s loop does (paced, input sampled), for a caller that drives
-    /// the frames itself. Returns false, running nothing, once the window is closing or a quit was asked for.
+    /// the frames itself. Returns false, running nothing, once the window is closing, a quit was asked for or the world failed.
     /// <see cref="Quitting"/> is not raised here.
     /// </summary>
     public bool Step()
     {
-        if (Window.ShouldClose || Application.IsQuitRequested) return false;
+        if (Window.ShouldClose || Application.IsQuitRequested || World.Failure != null) return false;
         if (Application.TargetFrameRate > 0) TargetFrameRate = Application.TargetFrameRate;
         var frameStart = _clock.Elapsed.TotalSeconds;
         var dt = _lastStep < 0 ? 1f / Math.Max(1, TargetFrameRate) : (float)(frameStart - _lastStep);
@@ -150,6 +157,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Audio.Dispose();
+        _ownedWebClient?.Dispose();
         Renderer.Dispose();
         Fonts.Dispose();
         Window.Dispose();

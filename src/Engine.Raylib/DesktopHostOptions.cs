@@ -22,6 +22,12 @@ public sealed record DesktopHostOptions
     /// <summary>Where the world's keyboard comes from instead of the real one (a scripted keyboard); null reads the keyboard.</summary>
     public Input.IKeyboardDevice? KeyboardDevice { get; init; }
 
+    /// <summary>
+    /// The world's web client (registered as <see cref="Platform.IWebClient"/>); null sends real requests. Tests pass a
+    /// <see cref="Platform.FakeWebClient"/>: they never reach the network.
+    /// </summary>
+    public Platform.IWebClient? WebClient { get; init; }
+
     /// <summary>Open the sound device (false keeps the game silent without asking).</summary>
     public bool Audio { get; init; } = true;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Toybench.Engine.Core;
 using Toybench.Engine.UI;
@@ -11,7 +12,8 @@ namespace Toybench.Engine.Raylib;
 public sealed partial class RaylibRenderer
 {
     private readonly RaylibFonts _fonts;
-    private readonly Dictionary<Text, string> _requiredTexts = new();
+    // Weak keys: a text seen once must not keep its object, and the scene around it, alive.
+    private readonly ConditionalWeakTable<Text, string> _requiredTexts = new();
 
     /// <summary>Before drawing: makes sure every shown text's code points are in the fonts.</summary>
     private void PrepareUi()
@@ -30,7 +32,7 @@ public sealed partial class RaylibRenderer
             if (comps[i] is not Text t || !t.Enabled) continue;
             var value = t.Value ?? "";
             if (_requiredTexts.TryGetValue(t, out var seen) && ReferenceEquals(seen, value)) continue;
-            _requiredTexts[t] = value;
+            _requiredTexts.AddOrUpdate(t, value);
             _fonts.Require(t.Font, value);
         }
         var children = go.Transform.Children;

@@ -17,7 +17,9 @@ namespace Toybench.Engine.Raylib;
 /// <summary>
 /// Draws a world in <see cref="FramePhase.Render"/>: first every camera with a target texture that is due,
 /// then the screen cameras by depth (opaque meshes, then blended ones far to near, then particles),
-/// then the UI canvases by sorting order. Owns every GPU resource it made; dispose before the window.
+/// then the UI canvases by sorting order. Owns every GPU resource it made, kept in two caches that release
+/// an entry once its mesh or texture is gone or unused (see <see cref="GpuResourceCache{TKey,TEntry}"/>);
+/// dispose before the window.
 /// </summary>
 public sealed partial class RaylibRenderer : IFrameHook, IDisposable
 {
@@ -25,8 +27,10 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private readonly ILog _log;
     private readonly RenderRegistry _registry;
     private readonly PaintRegistry _paint;
-    private readonly Dictionary<Rendering.Mesh, MeshEntry> _meshes = new();
-    private readonly Dictionary<EngineTexture, TextureEntry> _textures = new();
+    // How often the caches look for entries to release; a sweep walks every entry once.
+    private const int SweepEveryFrames = 60;
+    private readonly GpuResourceCache<Rendering.Mesh, MeshEntry> _meshes = new(static e => RL.UnloadMesh(e.Mesh));
+    private readonly GpuResourceCache<EngineTexture, TextureEntry> _textures;
     private readonly List<Camera> _cameras = new();
     private readonly List<BlendedDraw> _blended = new();
     private readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
@@ -72,11 +76,24 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _dot = RL.LoadTextureFromImage(dotImage);
         RL.UnloadImage(dotImage);
         RL.SetTextureFilter(_dot, TextureFilter.Bilinear);
+        _textures = new GpuResourceCache<EngineTexture, TextureEntry>(Unload);
         world.Services.Set<IRenderTextureReader>(this);
     }
 
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
+
+    /// <summary>Meshes alive on the GPU.</summary>
+    public int MeshesAlive => _meshes.Count;
+
+    /// <summary>Textures and render targets alive on the GPU (the renderer's own white and dot textures not counted).</summary>
+    public int TexturesAlive => _textures.Count;
+
+    /// <summary>
+    /// Releases at once the GPU copies whose mesh or texture is gone or has not been drawn for a while (the
+    /// renderer does so by itself every <see cref="SweepEveryFrames"/> frames); returns how many.
+    /// </summary>
+    public int ReleaseUnused() => _disposed ? 0 : _meshes.Sweep(FrameCount) + _textures.Sweep(FrameCount);
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (its folder is made if missing).</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -134,6 +151,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         }
         RL.EndDrawing();
         FrameCount++;
+        if (FrameCount % SweepEveryFrames == 0) ReleaseUnused();
     }
 
     private void CollectRequestedCameras()
@@ -280,7 +298,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
 
     private MeshEntry MeshFor(Rendering.Mesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out var entry))
+        if (_meshes.TryGet(mesh, FrameCount, out var entry))
         {
             if (entry.Version == mesh.Version) return entry;
             if (entry.TopologyVersion == mesh.TopologyVersion)
@@ -292,11 +310,10 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
                 entry.Version = mesh.Version;
                 return entry;
             }
-            RL.UnloadMesh(entry.Mesh);
             _meshes.Remove(mesh);
         }
         entry = new MeshEntry { Mesh = Upload(mesh), Version = mesh.Version, TopologyVersion = mesh.TopologyVersion };
-        _meshes[mesh] = entry;
+        _meshes.Add(mesh, entry, FrameCount);
         return entry;
     }
 
@@ -324,7 +341,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     {
         if (texture is Rendering.RenderTexture rt) return RenderTargetFor(rt).Texture;
         var t2 = (Rendering.Texture2D)texture;
-        if (_textures.TryGetValue(texture, out var entry))
+        if (_textures.TryGet(texture, FrameCount, out var entry))
         {
             if (entry.Version != texture.Version && t2.SourcePath == null)
             {
@@ -364,16 +381,17 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             }
         }
         RL.SetTextureFilter(tex, texture.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        _textures[texture] = new TextureEntry { Texture = tex, Version = texture.Version, Owned = tex.Id != _white.Id };
+        _textures.Add(texture, new TextureEntry { Texture = tex, Version = texture.Version, Owned = tex.Id != _white.Id }, FrameCount);
         return tex;
     }
 
     private RenderTexture2D RenderTargetFor(Rendering.RenderTexture target)
     {
-        if (_textures.TryGetValue(target, out var entry)) return entry.Target;
+        if (_textures.TryGet(target, FrameCount, out var entry)) return entry.Target;
         var rt = RL.LoadRenderTexture(target.Width, target.Height);
         RL.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        _textures[target] = new TextureEntry { Target = rt, Texture = rt.Texture, IsTarget = true, Owned = true };
+        // What was drawn into it lives only on the GPU: kept while the render texture lives, however long unused.
+        _textures.Add(target, new TextureEntry { Target = rt, Texture = rt.Texture, IsTarget = true, Owned = true }, FrameCount, gpuOnly: true);
         return rt;
     }
 
@@ -404,17 +422,17 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var m in _meshes.Values) RL.UnloadMesh(m.Mesh);
         _meshes.Clear();
-        foreach (var t in _textures.Values)
-        {
-            if (t.IsTarget) RL.UnloadRenderTexture(t.Target);
-            else if (t.Owned) RL.UnloadTexture(t.Texture);
-        }
         _textures.Clear();
         RL.UnloadTexture(_white);
         RL.UnloadTexture(_dot);
         RL.UnloadShader(_shader);
+    }
+
+    private static void Unload(TextureEntry t)
+    {
+        if (t.IsTarget) RL.UnloadRenderTexture(t.Target);
+        else if (t.Owned) RL.UnloadTexture(t.Texture);
     }
 
     private sealed class MeshEntry

@@ -43,7 +43,7 @@ public sealed class WindowConsoleTests(ITestOutputHelper output)
         Directory.CreateDirectory(shots);
         var log = new TestLog(output);
         var pointer = new ScriptedPointer();
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, PointerDevice = pointer, Title = Title }, log);
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = pointer, Title = Title }, log);
         host.Application.Build = new BuildInfo { IsDevelopmentBuild = true, Platform = "Linux" };
 
         var data = new DataFolder(Directory.CreateTempSubdirectory("toybench-window-console-").FullName).EnsureExists();

@@ -34,7 +34,7 @@ public sealed class WindowPlaythroughTests(ITestOutputHelper output)
         Directory.CreateDirectory(shots);
         var log = new TestLog(output);
         var pointer = new ScriptedPointer();
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, PointerDevice = pointer }, log);
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = pointer }, log);
 
         var data = new DataFolder(Directory.CreateTempSubdirectory("toybench-window-road-").FullName).EnsureExists();
         var prefs = PreferencesStore.Open(data, log);

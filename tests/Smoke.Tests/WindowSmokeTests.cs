@@ -37,7 +37,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         var shot = Path.Combine(dir, "smoke.png");
         if (File.Exists(shot)) File.Delete(shot);
 
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false }, new TestLog(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
         var world = host.World;
         var scene = Build(world);
         var frames = host.Run(maxFrames: 5, screenshotPath: shot);
@@ -96,7 +96,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     [WindowFact]
     public void A_texture_copied_into_a_render_texture_reads_back_pixel_for_pixel_bottom_row_first()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false }, new TestLog(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
         var reader = host.World.Services.Get<IRenderTextureReader>();
         Assert.Same(host.Renderer, reader);
         var source = new Texture2D(4, 2) { Name = "Corners", Filter = FilterMode.Point };

@@ -36,9 +36,11 @@ public abstract class UrlOpener : IUrlOpener
         }
         foreach (var ch in url)
         {
-            if (ch <= ' ' || ch == '\u007f')
+            // Every kind the rule names, not only ASCII: U+2028, U+00A0, U+200B and U+202E would pass a
+            // byte test and change what a person reads or what a browser opens.
+            if (ch <= ' ' || char.IsWhiteSpace(ch) || char.IsControl(ch) || IsInvisible(ch))
             {
-                reason = "it contains white space or a control character";
+                reason = "it contains white space, a control or a format character";
                 return false;
             }
         }
@@ -64,6 +66,13 @@ public abstract class UrlOpener : IUrlOpener
         return true;
     }
 
+    private static bool IsInvisible(char ch)
+    {
+        var category = char.GetUnicodeCategory(ch);
+        return category is System.Globalization.UnicodeCategory.Format or System.Globalization.UnicodeCategory.LineSeparator
+            or System.Globalization.UnicodeCategory.ParagraphSeparator or System.Globalization.UnicodeCategory.SpaceSeparator;
+    }
+
     private static string Printable(string? url)
     {
         if (url == null) return "(null)";
@@ -71,7 +80,7 @@ public abstract class UrlOpener : IUrlOpener
         for (var i = 0; i < url.Length && i < MaxLoggedLength; i++)
         {
             var ch = url[i];
-            sb.Append(char.IsControl(ch) ? '?' : ch);
+            sb.Append(char.IsControl(ch) || IsInvisible(ch) ? '?' : ch);
         }
         if (url.Length > MaxLoggedLength) sb.Append("...");
         return sb.ToString();

@@ -75,7 +75,7 @@ public sealed partial class World
                 }
                 catch (Exception e)
                 {
-                    Log.Log(Logging.LogLevel.Exception, $"Before-awake hook of template '{template.Name}' threw: {e}");
+                    ReportCaught(e, $"Before-awake hook of template '{template.Name}'");
                 }
             }
             return root;

@@ -75,11 +75,12 @@ public sealed partial class World
     /// platform input, input events, UI events, fixed steps (physics, FixedUpdate, fixed ticks), Update,
     /// ticks, routines, tweens, LateUpdate, late ticks, camera brain, render, end-of-frame hooks,
     /// deferred destroys, scene operations, end-of-frame actions. Start runs before the fixed steps and
-    /// again before Update, for every component enabled since.
+    /// again before Update, for every component enabled since. Does nothing once the world has failed (<see cref="Failure"/>).
     /// </summary>
     public void Step(float unscaledDelta)
     {
         if (_inStep) throw new InvalidOperationException("World.Step was called from inside a frame.");
+        if (Failure != null) return;
         _inStep = true;
         try
         {
@@ -149,7 +150,7 @@ public sealed partial class World
             }
             catch (Exception e)
             {
-                Log.Log(LogLevel.Exception, $"{phase} hook {list[i].GetType().Name} threw: {e}");
+                ReportCaught(e, $"{phase} hook {list[i].GetType().Name}");
             }
         }
     }
@@ -187,7 +188,7 @@ public sealed partial class World
                 }
                 catch (Exception e)
                 {
-                    Log.Log(LogLevel.Exception, $"End-of-frame action threw: {e}");
+                    ReportCaught(e, "End-of-frame action");
                 }
             }
         }
@@ -202,7 +203,7 @@ public sealed partial class World
         }
         catch (Exception e)
         {
-            Log.Exception(e);
+            ReportCaught(e, "A component-deactivated handler");
         }
     }
 
@@ -214,7 +215,7 @@ public sealed partial class World
         }
         catch (Exception e)
         {
-            Log.Log(LogLevel.Exception, $"{callback} of {c} threw: {e}");
+            ReportCaught(e, $"{callback} of {c}");
         }
     }
 }

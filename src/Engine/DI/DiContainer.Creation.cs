@@ -102,8 +102,9 @@ public sealed partial class DiContainer
                 var source = (IResourceSource?)ResolveCore(typeof(IResourceSource), default, optional: true)
                     ?? throw new ContainerException(
                         $"The {binding.Describe()} loads resource \"{path}\", but no {nameof(IResourceSource)} is bound.");
+                // Carried as a resource error: a resource the game was bound to cannot be left out (see World.ReportCaught).
                 var made = source.Load(type, path)
-                    ?? throw new ContainerException(
+                    ?? throw new Resources.ResourceException(path,
                         $"Resource \"{path}\" of type {TypeNames.Of(type)} was not found ({binding.Describe()}){site.Describe()}.");
                 CheckFits(binding, made, $"resource \"{path}\"");
                 return made;

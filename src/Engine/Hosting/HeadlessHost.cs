@@ -2,6 +2,7 @@ using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.Input;
 using Toybench.Engine.Platform;
+using Toybench.Engine.Rendering;
 using Toybench.Engine.Time;
 
 namespace Toybench.Engine.Hosting;
@@ -13,7 +14,10 @@ namespace Toybench.Engine.Hosting;
 /// <see cref="KeyboardInput"/>. All of them are registered in <c>World.Services</c> (<see cref="IWindow"/>,
 /// <see cref="IClock"/>, <see cref="IInputDevice"/>, <see cref="ScriptedPointer"/>, <see cref="PointerInput"/>,
 /// <see cref="IKeyboardDevice"/>, <see cref="ScriptedKeyboard"/>, <see cref="KeyboardInput"/>) before the install callback runs.
-/// The pointer helpers step frames themselves; positions are screen pixels, origin bottom left.
+/// The pointer helpers step frames themselves; positions are screen pixels, origin bottom left. Nothing is
+/// drawn, but a camera's one-off render request is answered at the render phase as a window's renderer
+/// does, so the list of requests (and the scenes its cameras hold) does not grow over a long run. Its web
+/// client is a <see cref="FakeWebClient"/>: nothing it runs reaches the network.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -41,7 +45,12 @@ public sealed class HeadlessHost
         World.Services.Set<IInputDevice>(Pointer);
         World.Services.Set(Pointer);
         World.Services.Set(Input);
+        // Nothing a headless world does reaches the network.
+        Web = new FakeWebClient();
+        World.Services.Set<IWebClient>(Web);
+        World.Services.Set(Web);
         World.AddFrameHook(FramePhase.PlatformInput, Input);
+        World.AddFrameHook(FramePhase.Render, new RenderRequestDrain(RenderRegistry.Of(World)));
         Keyboard = new ScriptedKeyboard();
         World.Services.Set(Keyboard);
         Keys = KeyboardInput.Install(World, Keyboard);
@@ -50,6 +59,9 @@ public sealed class HeadlessHost
     }
 
     public World World { get; }
+
+    /// <summary>The world's web client (<see cref="IWebClient"/>): answers from its table, sends nothing.</summary>
+    public FakeWebClient Web { get; }
 
     public RecordingLog Log { get; }
 

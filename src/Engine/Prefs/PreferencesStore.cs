@@ -18,6 +18,7 @@ public sealed class PreferencesStore : IPreferencesStore
     public const string DefaultFileName = "prefs.json";
 
     private const int FormatVersion = 1;
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
     private const string FormatProperty = "format";
     private const string ValuesProperty = "values";
     private const string StringType = "string";
@@ -232,7 +233,10 @@ public sealed class PreferencesStore : IPreferencesStore
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            // Some editors start a UTF-8 file with a byte-order mark; the JSON after it is what counts.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+            document = JsonDocument.Parse(json);
         }
         catch (JsonException e)
         {
@@ -323,7 +327,10 @@ public sealed class PreferencesStore : IPreferencesStore
 
     private static void DeleteStaleTemporary(string path)
     {
-        var temporary = AtomicFile.TemporaryPathFor(path);
+        // A write in flight in another store of the same file is a few milliseconds old; a killed one's is older.
+        AtomicFile.DeleteLeftovers(path, TimeSpan.FromSeconds(10));
+        // The one fixed name earlier versions wrote through.
+        var temporary = path + ".tmp";
         try
         {
             if (File.Exists(temporary)) File.Delete(temporary);

@@ -152,4 +152,7 @@ public sealed class Camera : Component
     protected internal override void OnEnable() => RenderRegistry.Of(World).Cameras.Add(this);
 
     protected internal override void OnDisable() => RenderRegistry.Of(World).Cameras.Remove(this);
+
+    // A request left behind would keep this camera, and its whole scene, reachable.
+    protected internal override void OnDestroy() => RenderRegistry.Of(World).RenderRequests.Remove(this);
 }

@@ -178,17 +178,50 @@ public sealed partial class ResourceStore
         return true;
     }
 
-    /// <returns>Null when the asset names a type that is not a <paramref name="requested"/> and that may be skipped.</returns>
-    private object? Deserialize(string path, string source, byte[] bytes, Type requested, bool skipOtherTypes, out Type concrete)
+    /// <summary>
+    /// Reads every file of the resources folder once, before anything is built from them: a JSON file must parse, a
+    /// text asset must be UTF-8 text. A file cut short, binary or empty is then refused at the very start, naming
+    /// the file and where it breaks, rather than when some stage first asks for it (past splash and popups).
+    /// Whether the values fit their fields is checked when each asset is loaded.
+    /// </summary>
+    /// <exception cref="ResourceException">The first broken file, in path order.</exception>
+    public void CheckFilesReadable()
     {
-        concrete = requested;
+        if (RootFolder is null) return;
+        var files = new List<string>(Directory.EnumerateFiles(RootFolder, "*", SearchOption.AllDirectories));
+        files.Sort(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var extension = Path.GetExtension(file);
+            var relative = Path.GetRelativePath(RootFolder, file).Replace(Path.DirectorySeparatorChar, '/');
+            var path = relative[..^extension.Length];
+            if (extension == JsonExtension)
+            {
+                byte[] bytes;
+                try
+                {
+                    bytes = File.ReadAllBytes(file);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new ResourceException(path, $"Resource \"{path}\" ({file}) cannot be read: {e.Message}", inner: e);
+                }
+                Parse(path, file, bytes).Dispose();
+            }
+            else if (TextExtensions.Contains(extension))
+            {
+                ReadText(path, file);
+            }
+        }
+    }
+
+    private static JsonDocument Parse(string path, string source, byte[] bytes)
+    {
         var json = bytes.AsMemory();
         if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
-
-        JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions
+            return JsonDocument.Parse(json, new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
@@ -196,12 +229,16 @@ public sealed partial class ResourceStore
         }
         catch (JsonException e)
         {
-            throw new ResourceException(path,
-                $"Resource \"{path}\" ({source}) is not valid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}: {WithoutPosition(e.Message)}",
-                inner: e);
+            var what = json.Length == 0 ? "is empty, not JSON" : $"is not valid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}: {WithoutPosition(e.Message)}";
+            throw new ResourceException(path, $"Resource \"{path}\" ({source}) {what}", $"line {e.LineNumber + 1}", inner: e);
         }
+    }
 
-        using (document)
+    /// <returns>Null when the asset names a type that is not a <paramref name="requested"/> and that may be skipped.</returns>
+    private object? Deserialize(string path, string source, byte[] bytes, Type requested, bool skipOtherTypes, out Type concrete)
+    {
+        concrete = requested;
+        using (var document = Parse(path, source, bytes))
         {
             var root = document.RootElement;
             if (root.ValueKind == JsonValueKind.Null)

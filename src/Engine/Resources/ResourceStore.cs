@@ -169,16 +169,41 @@ public sealed partial class ResourceStore
         return file;
     }
 
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <exception cref="ResourceException">The file cannot be read, or is not text: bytes that are not UTF-8, or a
+    /// control character no text editor writes (a binary or damaged file; the message gives the line).</exception>
     private static string ReadText(string path, string file)
     {
+        byte[] bytes;
         try
         {
-            return File.ReadAllText(file, Encoding.UTF8);
+            bytes = File.ReadAllBytes(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ResourceException(path, $"Resource \"{path}\" ({file}) cannot be read: {e.Message}", inner: e);
         }
+        var body = bytes.AsSpan();
+        if (body.StartsWith(Utf8Bom)) body = body[Utf8Bom.Length..];
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(body);
+        }
+        catch (DecoderFallbackException e)
+        {
+            var at = e.Index >= 0 ? $" at byte {e.Index + (bytes.Length - body.Length)}" : "";
+            throw new ResourceException(path, $"Resource \"{path}\" ({file}) is not UTF-8 text{at}: the file is binary or damaged.", inner: e);
+        }
+        for (int i = 0, line = 1; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '\n') line++;
+            else if (c < ' ' && c != '\t' && c != '\r')
+                throw new ResourceException(path, $"Resource \"{path}\" ({file}) holds the control character U+{(int)c:X4} on line {line}: the file is binary or damaged.", $"line {line}");
+        }
+        return text;
     }
 
     private ResourceException Missing(string path, IReadOnlyList<string> extensions)

@@ -224,8 +224,12 @@ public sealed partial class RoutineRunner : IFrameHook
     {
         // A routine that stopped itself can still throw before it reaches its next yield.
         r.Error ??= e;
-        _log.Error($"Routine {r.Describe()} ended by an exception: {e.Message}");
-        _log.Exception(e);
+        if (World.FindResourceError(e) != null) _world.ReportCaught(e, $"Routine {r.Describe()}");
+        else
+        {
+            _log.Error($"Routine {r.Describe()} ended by an exception: {e.Message}");
+            _log.Exception(e);
+        }
         End(r);
         // The failed iterator has already finished; the ones that awaited it still owe their finally blocks.
         r.DisposeAll(_log);

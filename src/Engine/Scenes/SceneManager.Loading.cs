@@ -133,7 +133,8 @@ public sealed partial class SceneManager
         catch (Exception e)
         {
             op.Error = e;
-            _world.Log.Log(LogLevel.Exception, $"Building scene '{definition.Name}' threw; the objects made so far stay: {e}");
+            // The objects made so far stay.
+            _world.ReportCaught(e, $"Building scene '{definition.Name}'");
         }
         finally
         {
@@ -192,7 +193,7 @@ public sealed partial class SceneManager
         }
     }
 
-    private void LogHandlerError(Exception e) => _world.Log.Log(LogLevel.Exception, $"Scene event handler threw: {e}");
+    private void LogHandlerError(Exception e) => _world.ReportCaught(e, "Scene event handler");
 
     private string DescribeBuildList()
     {

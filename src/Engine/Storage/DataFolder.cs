@@ -27,11 +27,29 @@ public sealed class DataFolder
     }
 
     /// <summary>Creates the folder when missing and returns it.</summary>
+    /// <exception cref="IOException">The path is a file, or the folder cannot be made (the message names the folder and why).</exception>
     public DataFolder EnsureExists()
     {
-        Directory.CreateDirectory(Path);
+        if (System.IO.File.Exists(Path))
+            throw new IOException($"The data folder {Path} is a file, not a folder; pass another --data-dir.");
+        try
+        {
+            Directory.CreateDirectory(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new IOException($"The data folder {Path} cannot be made: {e.Message}", e);
+        }
         return this;
     }
+
+    /// <summary>
+    /// Takes the folder for this process: one game at a time may write its files. Hold the lock for as long as the
+    /// game runs; disposing it lets the next one in. The lock file stays behind, empty; a lock held by a killed
+    /// process ends with it.
+    /// </summary>
+    /// <exception cref="IOException">Another process holds the folder (the message says so), or the lock file cannot be made.</exception>
+    public DataFolderLock Lock() => DataFolderLock.Take(this);
 
     /// <summary>Resolves the folder from the process environment; a non-empty override wins.</summary>
     public static DataFolder Resolve(string? overridePath = null) =>

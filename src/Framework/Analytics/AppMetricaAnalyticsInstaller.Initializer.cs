@@ -1,6 +1,7 @@
 using System.Reflection;
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Resources;
 using Toybench.Framework.Foundation;
 
 namespace Toybench.Framework.Analytics;
@@ -33,7 +34,7 @@ public sealed partial class AppMetricaAnalyticsInstaller
         public void Prepare()
         {
             var template = Resources.Load(typeof(AppMetricaActivator), ResourcePath) as AppMetricaActivator
-                ?? throw new InvalidOperationException($"The analytics start object '{ResourcePath}' is missing from the resources.");
+                ?? throw new ResourceException(ResourcePath, $"The analytics start object \"{ResourcePath}\" is missing from the resources.");
             var field = template.GetType().GetField(FieldName, BindingFlags.Instance | BindingFlags.NonPublic)
                 ?? throw new InvalidOperationException($"The analytics start object '{ResourcePath}' has no non-public field '{FieldName}'.");
             var copy = template.Copy();

@@ -12,13 +12,21 @@ namespace Toybench.Framework.Analytics;
 
 /// <summary>
 /// Where the analytics SDK stand-ins put what they were asked, for a person to read: one log line and one JSON
-/// line in <see cref="FileName"/> in the data folder per call, plus the calls in memory for tests. Each line is
-/// appended and closed at once, so a crash loses at most the call being written. A file that cannot be written
+/// line in <see cref="FileName"/> in the data folder per call, plus the latest <see cref="MaxCallsKept"/> calls in
+/// memory for tests. Each line is appended and closed at once, so a crash loses at most the call being written; a
+/// line a crash left torn is closed before the next run's first line. Past <see cref="MaxFileBytes"/> the file is
+/// kept as <c>analytics.jsonl.1</c> (replacing the one before) and a new one starts. A file that cannot be written
 /// is reported once and the log lines go on. Main thread only.
 /// </summary>
 public sealed class SdkJournal
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>Calls kept in <see cref="Calls"/>; older ones leave memory (the file keeps them).</summary>
+    public const int MaxCallsKept = 2000;
+
+    /// <summary>The size past which the file is set aside and a new one started: two files of this at most.</summary>
+    public const long DefaultMaxFileBytes = 8L * 1024 * 1024;
 
     // A person reads this file: quotes and apostrophes stay as they are.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -28,10 +36,14 @@ public sealed class SdkJournal
     private readonly List<SdkCall> _calls = new();
     private readonly ArrayBufferWriter<byte> _buffer = new();
     private bool _fileFailed;
+    private bool _fileChecked;
 
     /// <param name="filePath">The JSON-lines file; null keeps the record in the log and memory only.</param>
-    public SdkJournal(ILog log, IClock clock, string? filePath)
+    /// <param name="maxFileBytes">The size past which the file is set aside for a new one.</param>
+    public SdkJournal(ILog log, IClock clock, string? filePath, long maxFileBytes = DefaultMaxFileBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1024);
+        MaxFileBytes = maxFileBytes;
         _log = log;
         _clock = clock;
         FilePath = filePath;
@@ -39,7 +51,16 @@ public sealed class SdkJournal
 
     public string? FilePath { get; }
 
+    public long MaxFileBytes { get; }
+
+    /// <summary>The latest calls, oldest first (at most <see cref="MaxCallsKept"/>).</summary>
     public IReadOnlyList<SdkCall> Calls => _calls;
+
+    /// <summary>Every call recorded since the journal was made.</summary>
+    public long TotalCalls { get; private set; }
+
+    /// <summary>The file the last full record was moved to.</summary>
+    public string? PreviousFilePath => FilePath == null ? null : FilePath + ".1";
 
     /// <summary>
     /// The world's journal, made on first use: it writes into the <see cref="DataFolder"/> the host registered
@@ -58,20 +79,49 @@ public sealed class SdkJournal
 
     public void Record(SdkCall call)
     {
+        // Dropping the older half at once keeps the trimming rare.
+        if (_calls.Count >= MaxCallsKept) _calls.RemoveRange(0, MaxCallsKept / 2);
         _calls.Add(call);
+        TotalCalls++;
         _log.Info(LogLine(call));
         if (FilePath == null || _fileFailed) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            file.Write(JsonLine(call, _clock.UtcNow));
+            var line = JsonLine(call, _clock.UtcNow);
+            using var file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            if (file.Length > 0 && file.Length + line.Length > MaxFileBytes)
+            {
+                file.Dispose();
+                File.Move(FilePath, PreviousFilePath!, overwrite: true);
+                using var fresh = new FileStream(FilePath, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+                fresh.Write(line);
+                _fileChecked = true;
+                return;
+            }
+            file.Seek(0, SeekOrigin.End);
+            if (!_fileChecked)
+            {
+                _fileChecked = true;
+                if (EndsTorn(file)) file.WriteByte((byte)'\n');
+            }
+            file.Write(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _fileFailed = true;
             _log.Warning($"Cannot write the analytics record {FilePath}: {e.Message}. SDK calls go on in the log only.");
         }
+    }
+
+    // A run killed mid-line leaves a last line without its line break: the next record must not be glued to it.
+    private static bool EndsTorn(FileStream file)
+    {
+        if (file.Length == 0) return false;
+        file.Seek(-1, SeekOrigin.End);
+        var last = file.ReadByte();
+        file.Seek(0, SeekOrigin.End);
+        return last != '\n';
     }
 
     /// <summary>The log line of a call: "[Sdk] Operation event {parameters} (detail)".</summary>

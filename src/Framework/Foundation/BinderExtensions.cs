@@ -2,7 +2,19 @@ using Toybench.Engine.DI;
 
 namespace Toybench.Framework.Foundation;
 
-/// <summary>Binds a package's settings asset from the resources: "Settings/" + the type's simple name, or an explicit folder.</summary>
+/// <summary>
+/// Binds a package's settings asset from the resources: "Settings/" + the type's simple name, or an explicit folder.
+/// </summary>
+/// <remarks>
+/// One rule for every resource the game reads at start, settings or not. A resource the game cannot run without
+/// refuses the start: one line that names the file (and the field, where there is one) and a non-zero exit, no
+/// stack trace, never a hang. That is every broken file (cut short, binary, empty: the start reads each file once,
+/// <see cref="Engine.Resources.ResourceStore.CheckFilesReadable"/>), and every value that does not fit its field (its
+/// <see cref="Engine.Resources.ResourceException"/> ends the world where the engine catches it,
+/// <see cref="Engine.Core.World.ReportCaught"/>). A resource with a safe default, a settings file left out, falls
+/// back to its type's constructor values with a warning naming it. Settings bound here have no such default:
+/// a missing one refuses the start too.
+/// </remarks>
 public static class BinderExtensions
 {
     public const string SettingsPath = "Settings";

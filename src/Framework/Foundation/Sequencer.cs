@@ -1,5 +1,6 @@
 using System.Text;
 using Toybench.Engine.Logging;
+using Toybench.Engine.Core;
 
 namespace Toybench.Framework.Foundation;
 
@@ -22,13 +23,16 @@ public sealed class Sequencer
     private readonly IReadOnlyList<Type> _commands;
     private readonly object _signal;
     private readonly ILog _log;
+    private readonly World? _world;
     private ICommand? _running;
     private int _currentCommandIndex;
 
     /// <param name="create">Makes a command of the given type, offering it the fired signal object.</param>
     /// <param name="commands">The chain's command types, shared with the chain's binding (not copied).</param>
-    public Sequencer(Func<Type, object, object> create, IReadOnlyList<Type> commands, object signal, ILog log)
+    /// <param name="world">The world a command's unusable resource fails (see <see cref="World.ReportCaught"/>), or null to log it only.</param>
+    public Sequencer(Func<Type, object, object> create, IReadOnlyList<Type> commands, object signal, ILog log, World? world = null)
     {
+        _world = world;
         _create = create;
         _commands = commands;
         _signal = signal;
@@ -95,6 +99,11 @@ public sealed class Sequencer
 
     private void Fail(Exception e)
     {
+        if (_world != null && World.FindResourceError(e) != null)
+        {
+            _world.ReportCaught(e, $"A command for signal {_signal}");
+            return;
+        }
         _log.Error($"Error occurred while processing command for signal: {_signal}. See next log for more details");
         _log.Exception(e);
     }

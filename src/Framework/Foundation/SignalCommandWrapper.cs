@@ -40,7 +40,7 @@ public sealed class SignalCommandWrapper : IDisposable
         _signalBus.TryUnsubscribe(_signalType, _handler);
     }
 
-    private void OnSignal(object signal) => new Sequencer(_create, _commands, signal, _container.Log).Execute();
+    private void OnSignal(object signal) => new Sequencer(_create, _commands, signal, _container.Log, _container.World).Execute();
 
     // The fired signal is offered as an extra argument: a command member of the signal's type receives that very instance.
     private object Create(Type type, object signal) => _container.Instantiate(type, signal);

@@ -64,8 +64,9 @@ public sealed class L10n
     public SystemLanguage StoredLanguage => _storedLanguage.Value;
 
     /// <summary>Reads the table once and keeps its rows.</summary>
-    /// <exception cref="ResourceException">The table is missing.</exception>
-    /// <exception cref="InvalidDataException">The table has no row.</exception>
+    /// <exception cref="ResourceException">The table is missing, is not text, has no row, or was cut short (a quote
+    /// left open at its end, or a last row with fewer cells than the header and no line break after it): half a
+    /// table would show keys in place of words without a word of warning.</exception>
     public void Initialize()
     {
         var contents = _resources.LoadText(LexmireName);
@@ -76,8 +77,31 @@ public sealed class L10n
         if (reader.UnclosedQuoteLine is { } line)
             _log.Warning($"The localization table \"{LexmireName}\" has a quoted cell opened on line {line} that is never closed; that row and every row after it are not read.");
         if (_rows.Count == 0)
-            throw new InvalidDataException($"The localization table \"{LexmireName}\" has no rows; its first row must name the languages.");
+            throw new ResourceException(LexmireName, $"The localization table \"{LexmireName}\" has no rows; its first row must name the languages.", "line 1");
         _languages = _rows[0];
+        CheckNotCutShort(contents);
+    }
+
+    private void CheckNotCutShort(string contents)
+    {
+        if (contents.EndsWith('\n') || contents.EndsWith('\r')) return;
+        var lines = 1;
+        var quotes = 0;
+        foreach (var c in contents)
+        {
+            if (c == '\n') lines++;
+            else if (c == '"') quotes++;
+        }
+        string? why = null;
+        if (quotes % 2 != 0) why = "a quoted cell is still open at the end of the file";
+        else if (_rows.Count > 1 && _rows[^1].Length < _languages.Length && !_rows[^1][0].StartsWith('='))
+            why = $"its last row has {_rows[^1].Length} of the header's {_languages.Length} cells and no line break after it";
+        if (why != null)
+        {
+            throw new ResourceException(LexmireName,
+                $"The localization table \"{LexmireName}\" looks cut short: {why} (line {lines}). Mend the file, or end it with a line break if that row is meant to be short.",
+                $"line {lines}");
+        }
     }
 
     /// <summary>Chooses <see cref="Current"/> from the stored language and refills the texts from the kept rows.</summary>

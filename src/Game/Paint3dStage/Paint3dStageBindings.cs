@@ -34,8 +34,9 @@ public static class Paint3dStageBindings
     }
 
     /// <summary>
-    /// The authored settings, checked into range; a missing or unreadable asset is logged naming its path and the
-    /// defaults are used, whose zero turn factors leave the model still.
+    /// The authored settings, checked into range; a missing asset is logged naming its path and the defaults are
+    /// used, whose zero turn factors leave the model still. A broken one is not guessed around: its
+    /// <see cref="ResourceException"/> refuses the start, naming the file and the field.
     /// </summary>
     public static Paint3dStageSettings LoadSettings(World world)
     {
@@ -43,15 +44,8 @@ public static class Paint3dStageBindings
         Paint3dStageSettings? settings = null;
         if (world.Services.TryGet<IResourceSource>(out var source))
         {
-            try
-            {
-                settings = source.Load(typeof(Paint3dStageSettings), Paint3dStageSettings.Path) as Paint3dStageSettings;
-                if (settings == null) world.Log.Warning($"[Paint3dStage] No settings at \"{Paint3dStageSettings.Path}\"; using the defaults.");
-            }
-            catch (Exception e)
-            {
-                world.Log.Error($"[Paint3dStage] The settings at \"{Paint3dStageSettings.Path}\" cannot be read ({e.Message}); using the defaults.");
-            }
+            settings = source.Load(typeof(Paint3dStageSettings), Paint3dStageSettings.Path) as Paint3dStageSettings;
+            if (settings == null) world.Log.Warning($"[Paint3dStage] No settings at \"{Paint3dStageSettings.Path}\"; using the defaults.");
         }
         else
         {

@@ -21,7 +21,8 @@ public static class GameBoot
 {
     public const string InterstitialsSettingsPath = "Settings/InterstitialsSettings";
 
-    /// <exception cref="ResourceException">A level or a settings file is missing or breaks a rule; the message names the file and the field.</exception>
+    /// <exception cref="ResourceException">A resource file is broken (cut short, binary, empty), or a level or a settings
+    /// file is missing or breaks a rule; the message names the file and the field.</exception>
     public static CoreSceneContent Start(World world, ResourceStore resources, ModuleSearcher? modules = null)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -34,15 +35,24 @@ public static class GameBoot
         if (!services.TryGet<IResourceSource>(out _)) services.Set<IResourceSource>(resources);
         if (!services.TryGet<ResourceStore>(out _)) services.Set(resources);
 
+        // A broken file refuses the start here, before the splash and the consent popup, not when a stage first reads it.
+        resources.CheckFilesReadable();
         var levels = LevelsCollection.Load(resources, world.Log);
-        var settings = resources.TryLoad<CoreSceneSettings>(CoreSceneSettings.Path, out var loaded) ? loaded : new CoreSceneSettings();
+        var settings = LoadOrDefault<CoreSceneSettings>(resources, CoreSceneSettings.Path, world);
         settings.Sanitize(world.Log.Warning);
-        var interstitials = resources.TryLoad<InterstitialsSettings>(InterstitialsSettingsPath, out var authored) ? authored : new InterstitialsSettings();
+        var interstitials = LoadOrDefault<InterstitialsSettings>(resources, InterstitialsSettingsPath, world);
         var content = new CoreSceneContent(levels, settings, [interstitials]) { Project = ProjectSettings.Load(resources) };
 
         world.Scenes.AddToBuild(SceneNames.Loader, scene => LoaderScene.Build(scene, modules));
         CoreSceneBuilder.Register(world, content);
         world.Scenes.LoadSceneAsync(SceneNames.Loader);
         return content;
+    }
+
+    private static T LoadOrDefault<T>(ResourceStore resources, string path, World world) where T : new()
+    {
+        if (resources.TryLoad<T>(path, out var loaded)) return loaded;
+        world.Log.Warning($"No settings at \"{path}\"; using the defaults of {typeof(T).Name}.");
+        return new T();
     }
 }

@@ -181,7 +181,7 @@ public sealed class BindingTests
         c.Bind<IResourceSource>().FromInstance(new FakeResources());
         c.Bind<Settings>().FromResource("Nowhere/Settings").AsSingle().NonLazy();
 
-        var e = Assert.Throws<ContainerException>(c.Start);
+        var e = Assert.Throws<Toybench.Engine.Resources.ResourceException>(c.Start);
         Assert.Contains("\"Nowhere/Settings\"", e.Message);
         Assert.Contains("Settings", e.Message);
     }

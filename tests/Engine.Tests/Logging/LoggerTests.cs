@@ -42,6 +42,21 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
+    public void ALongRunKeepsAtMostTwoFilesOfTheCapAndTheNewestLines()
+    {
+        using (var logger = new Logger(_clock, new FileLogSink(LogPath, maxBytes: 4096)))
+        {
+            for (var i = 0; i < 1000; i++) logger.Log(LogLevel.Info, "line " + i);
+        }
+
+        Assert.InRange(new FileInfo(LogPath).Length, 1, 4096);
+        Assert.InRange(new FileInfo(LogPath + ".1").Length, 1, 4096);
+        Assert.EndsWith("line 999", File.ReadAllLines(LogPath)[^1]);
+        Assert.Contains("toybench.log.1", File.ReadAllLines(LogPath)[0]);
+        Assert.Equal(2, Directory.GetFiles(_folder.Path).Length);
+    }
+
+    [Fact]
     public void LinesFromManyThreadsArriveWholeAndNoneIsLost()
     {
         const int threads = 8;

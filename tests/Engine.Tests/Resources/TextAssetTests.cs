@@ -19,6 +19,28 @@ public sealed class TextAssetTests : IDisposable
         Assert.Equal(table, store.LoadText("Lexmire"));
     }
 
+    [Theory]
+    [InlineData(new byte[] { 0x6B, 0x65, 0x79, 0x0A, 0xC3 }, "not UTF-8 text")]
+    [InlineData(new byte[] { 0x6B, 0x65, 0x79, 0x0A, 0xFF, 0xFE, 0x00, 0x01 }, "not UTF-8 text")]
+    [InlineData(new byte[] { 0x6B, 0x65, 0x79, 0x0A, 0x61, 0x00, 0x62 }, "U+0000 on line 2")]
+    public void ABinaryOrDamagedTextAssetIsRefusedNamingTheFile(byte[] bytes, string why)
+    {
+        File.WriteAllBytes(_root.Combine("Lexmire.csv"), bytes);
+        var store = new ResourceStore(_root.Path, new CapturingLog());
+
+        var e = Assert.Throws<ResourceException>(() => store.LoadText("Lexmire"));
+        Assert.Contains(why, e.Message);
+        Assert.Contains("Lexmire.csv", e.Message);
+    }
+
+    [Fact]
+    public void AByteOrderMarkAndTabsAreText()
+    {
+        File.WriteAllBytes(_root.Combine("Lexmire.csv"), [0xEF, 0xBB, 0xBF, 0x6B, 0x09, 0x76, 0x0D, 0x0A]);
+        var store = new ResourceStore(_root.Path, new CapturingLog());
+        Assert.Equal("k\tv\r\n", store.LoadText("Lexmire"));
+    }
+
     [Fact]
     public void TxtIsTriedBeforeCsvAndRegisteredTextBeforeEither()
     {

@@ -67,6 +67,42 @@ public sealed class SdkJournalTests
     }
 
     [Theory]
+    [InlineData(new byte[] { 0x7B, 0x22, 0x74, 0x69 })]
+    [InlineData(new byte[] { 0x7B, 0x7D, 0x0A, 0xC3, 0x00, 0xFF })]
+    public void ALastLineTornByAKillDoesNotSwallowTheNextRunsFirstRecord(byte[] tail)
+    {
+        using var folder = new TempFolder();
+        var path = folder.Combine(SdkJournal.FileName);
+        File.WriteAllBytes(path, tail);
+        var journal = new SdkJournal(new RecordingLog(), new ManualClock(), path);
+
+        journal.Record(new SdkCall("AppMetrica", "ReportEvent", "first"));
+        journal.Record(new SdkCall("AppMetrica", "ReportEvent", "second"));
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(["first", "second"], lines[^2..].Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
+    }
+
+    [Fact]
+    public void MemoryKeepsTheLatestCallsAndTheFileIsSetAsideWhenFull()
+    {
+        using var folder = new TempFolder();
+        var path = folder.Combine(SdkJournal.FileName);
+        var journal = new SdkJournal(new RecordingLog(), new ManualClock(), path, maxFileBytes: 4096);
+        const int calls = SdkJournal.MaxCallsKept * 3 + 7;
+        for (var i = 0; i < calls; i++) journal.Record(new SdkCall("AppMetrica", "ReportEvent", "e" + i));
+
+        Assert.InRange(journal.Calls.Count, SdkJournal.MaxCallsKept / 2, SdkJournal.MaxCallsKept);
+        Assert.Equal("e" + (calls - 1), journal.Calls[^1].EventName);
+        Assert.Equal(calls, journal.TotalCalls);
+        Assert.InRange(new FileInfo(path).Length, 1, 4096);
+        Assert.InRange(new FileInfo(journal.PreviousFilePath!).Length, 1, 4096);
+        var last = File.ReadAllLines(path)[^1];
+        Assert.Equal("e" + (calls - 1), JsonDocument.Parse(last).RootElement.GetProperty("event").GetString());
+        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+    }
+
+    [Theory]
     [InlineData(null, "not set")]
     [InlineData("", "not set")]
     [InlineData("abcd", "set (4 characters)")]

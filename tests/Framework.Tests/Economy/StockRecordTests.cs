@@ -94,6 +94,14 @@ public sealed class StockRecordTests
             Assert.False(again.Available);
             Assert.Equal(2, again.BoughtCount);
             Assert.Equal(400, new GoldWallet(_f.Gold, reopened, _f.Log).Balance);
+
+            // A third session, long after both units refilled: the stock is full and for sale again.
+            _f.Clock.Advance(TimeSpan.FromMinutes(120));
+            var third = new RecordingItem { Id = "lamp", Pricings = { EconomyFixture.Limited(_f.Gold, 300, 2, 60) } };
+            third.Construct(Engine.Prefs.PreferencesStore.Open(data, _f.Log), _f.World);
+            third.Initialize();
+            Assert.Equal(2, third.Pricings[0].CurrentStack);
+            Assert.True(third.Available);
         }
         finally
         {

@@ -186,8 +186,28 @@ public sealed class L10nTests
         Assert.Throws<ResourceException>(() => missing.Start());
 
         var empty = new LocalizationFixture("en-US", "\n\n");
-        var e = Assert.Throws<InvalidDataException>(() => empty.Start());
+        var e = Assert.Throws<ResourceException>(() => empty.Start());
         Assert.Contains("Lexmire", e.Message);
+    }
+
+    [Theory]
+    [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,Bye", "line 3")]
+    [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,\"Bye, fr", "line 3")]
+    public void ATableCutShortRefusesTheStartNamingTheLine(string table, string line)
+    {
+        var cut = new LocalizationFixture("en-US", table);
+        var e = Assert.Throws<ResourceException>(() => cut.Start());
+        Assert.Contains("cut short", e.Message);
+        Assert.Equal(line, e.Field);
+    }
+
+    [Theory]
+    [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,Bye\n")]
+    [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,Bye,Tschüss")]
+    public void AShortLastRowEndedByALineBreakOrAFullOneWithoutIsWhole(string table)
+    {
+        var l10n = new LocalizationFixture("en-US", table).Start();
+        Assert.Equal("Bye", l10n.Localize("bye"));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Toybench.Engine.Core;
 using Toybench.Engine.Hosting;
 using Toybench.Engine.Input;
 using Toybench.Engine.Prefs;
+using Toybench.Engine.Resources;
 using Toybench.Engine.Storage;
 using Toybench.Engine.UI;
 using Toybench.Game.Scenes;
@@ -40,7 +41,8 @@ public sealed class HeadlessRoad : IRoadHost
     /// A fresh start over <paramref name="dataFolder"/>: what was saved there before is what the game finds. A
     /// <paramref name="development"/> build runs as the program's --dev option does.
     /// </summary>
-    public static HeadlessRoad Start(string dataFolder, bool development = false)
+    /// <param name="resourcesRoot">Another resources folder than the shipped one.</param>
+    public static HeadlessRoad Start(string dataFolder, bool development = false, string? resourcesRoot = null)
     {
         var host = new HeadlessHost(w => EventSystem.Install(w));
         EngineSystems.Install(host.World);
@@ -51,7 +53,7 @@ public sealed class HeadlessRoad : IRoadHost
         host.World.Services.Set<IPreferencesStore>(flushes);
         host.World.Services.Set(prefs);
         host.World.Services.Set(data);
-        GameBoot.Start(host.World, ContentFixture.Store(host.Log));
+        GameBoot.Start(host.World, resourcesRoot == null ? ContentFixture.Store(host.Log) : new ResourceStore(resourcesRoot, host.Log));
         return new HeadlessRoad(host, prefs, flushes);
     }
 
