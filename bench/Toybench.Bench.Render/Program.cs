@@ -35,6 +35,11 @@ public static class Program
         var pairs = args.Length > 0 && int.TryParse(args[0], out var p) ? p : 300;
         using var host = new DesktopHost(new DesktopHostOptions { Audio = false, Antialias = false, TargetFrameRate = 0 }, new QuietLog());
         var world = host.World;
+        if (args.Contains("--popup"))
+        {
+            PopupTextCost.Run(host, args.Contains("--cold"));
+            return 0;
+        }
         var (renderers, texts) = BuildScene(world);
         using var plain = new PlainLoop(renderers, texts);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Toybench.Engine.Core;
 using Toybench.Engine.UI;
@@ -12,32 +11,9 @@ namespace Toybench.Engine.Raylib;
 public sealed partial class RaylibRenderer
 {
     private readonly RaylibFonts _fonts;
-    // Weak keys: a text seen once must not keep its object, and the scene around it, alive.
-    private readonly ConditionalWeakTable<Text, string> _requiredTexts = new();
 
-    /// <summary>Before drawing: makes sure every shown text's code points are in the fonts.</summary>
-    private void PrepareUi()
-    {
-        var canvases = CanvasRegistry.Of(_world).InDrawOrder();
-        for (var i = 0; i < canvases.Count; i++) RequireWalk(canvases[i].GameObject);
-        _fonts.Flush();
-    }
-
-    private void RequireWalk(GameObject go)
-    {
-        if (!go.ActiveSelf) return;
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Text t || !t.Enabled) continue;
-            var value = t.Value ?? "";
-            if (_requiredTexts.TryGetValue(t, out var seen) && ReferenceEquals(seen, value)) continue;
-            _requiredTexts.AddOrUpdate(t, value);
-            _fonts.Require(t.Font, value);
-        }
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++) RequireWalk(children[i].GameObject);
-    }
+    /// <summary>Before drawing: lets the font layer drop shaped lines it no longer needs.</summary>
+    private void PrepareUi() => _fonts.Flush();
 
     private void DrawUi()
     {
@@ -142,6 +118,23 @@ public sealed partial class RaylibRenderer
         var color = txt.Color;
         var a = color.A * alpha;
         if (a <= 0.001f) return;
+        var tint = ToRl(color.WithAlpha(a));
+        var ink = default(Rectangle);
+        PlaceText(txt, scale, screenH, tint, draw: true, ref ink);
+    }
+
+    /// <summary>The screen rectangle (raylib space, y down) that a label's glyphs cover; width 0 when none.</summary>
+    internal Rectangle TextInkBounds(Text txt)
+    {
+        var ink = default(Rectangle);
+        if (string.IsNullOrEmpty(txt.Value) || txt.Canvas == null) return ink;
+        PlaceText(txt, txt.Canvas.ScaleFactor, RL.GetScreenHeight(), default, draw: false, ref ink);
+        return ink;
+    }
+
+    private void PlaceText(Text txt, float scale, float screenH, Raylib_cs.Color tint, bool draw, ref Rectangle ink)
+    {
+        var value = txt.Value;
         var layout = txt.GetLayout(_fonts);
         var rt = txt.RectTransform;
         var local = rt.LocalRect;
@@ -150,14 +143,26 @@ public sealed partial class RaylibRenderer
         var screen = ToScreen(canvasRect, scale, screenH);
         var px = k * scale;
         var size = layout.FontSize * px;
-        var tint = ToRl(color.WithAlpha(a));
         var lines = layout.Lines;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Length == 0) continue;
             var topLeft = new Vector2(screen.X + line.Left * px, screen.Y + line.Top * px);
-            _fonts.DrawLine(txt.Font, value, line.Start, line.Length, topLeft, size, tint);
+            if (draw)
+            {
+                _fonts.DrawLine(txt.Font, value, line.Start, line.Length, topLeft, size, tint);
+                continue;
+            }
+            var r = _fonts.InkBounds(txt.Font, value, line.Start, line.Length, topLeft, size);
+            if (r.Width <= 0) continue;
+            if (ink.Width <= 0) ink = r;
+            else
+            {
+                var x0 = MathF.Min(ink.X, r.X);
+                var y0 = MathF.Min(ink.Y, r.Y);
+                ink = new Rectangle(x0, y0, MathF.Max(ink.X + ink.Width, r.X + r.Width) - x0, MathF.Max(ink.Y + ink.Height, r.Y + r.Height) - y0);
+            }
         }
     }
 }

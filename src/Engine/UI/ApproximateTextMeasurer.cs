@@ -5,14 +5,13 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
     public int Generation => 0;
 
-    public float MeasureWidth(Font font, string text, int start, int length, float size)
+    public void MeasureAdvances(Font font, string text, int start, int length, Span<float> emAdvances)
     {
-        var n = 0;
-        for (var i = start; i < start + length; i++)
+        for (var i = 0; i < length; i++)
         {
-            if (!char.IsLowSurrogate(text[i])) n++;
+            var c = text[start + i];
+            emAdvances[i] = char.IsLowSurrogate(c) || c is '\n' or '\r' ? 0f : 0.5f;
         }
-        return n * size * 0.5f;
     }
 
     public float LineHeight(Font font, float size) => size * 1.2f;

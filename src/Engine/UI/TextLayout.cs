@@ -3,14 +3,19 @@ using Toybench.Engine.Core;
 namespace Toybench.Engine.UI;
 
 /// <summary>
-/// Breaks a text into lines inside a box: at newlines, and (with wrapping) at spaces or between CJK
-/// characters, splitting a word only when it alone is wider than the box. With auto-size the largest
-/// font size in [min, max] whose lines fit the box is chosen. Reuses its line list between layouts.
+/// Breaks a text into lines inside a box: at newlines, and (with wrapping) where the Unicode line-breaking
+/// rules allow (spaces, after hyphens, between CJK characters, between Thai words), cutting a word between
+/// its grapheme clusters only when it alone is wider than the box. Widths come from the measurer's shaped
+/// advances, taken once per layout. With auto-size the largest font size in [min, max] whose lines fit
+/// the box is chosen. Reuses its buffers between layouts.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly List<TextLine> _lines = new();
     private readonly List<TextLine> _scratch = new();
+    private float[] _em = new float[64];
+    private bool[] _breakBefore = new bool[65];
+    private bool _cutInsideWord;
 
     public IReadOnlyList<TextLine> Lines => _lines;
 
@@ -27,6 +32,14 @@ public sealed class TextLayout
     public void Compute(ITextMeasurer m, Font font, string text, float fontSize, float boxWidth, float boxHeight,
         bool wrap, TextAnchor alignment, float lineSpacing = 1f, bool autoSize = false, float minSize = 10f, float maxSize = 72f)
     {
+        if (_em.Length < text.Length)
+        {
+            _em = new float[Math.Max(text.Length, _em.Length * 2)];
+            _breakBefore = new bool[_em.Length + 1];
+        }
+        m.MeasureAdvances(font, text, 0, text.Length, _em);
+        if (wrap) LineBreaks.Find(text, _breakBefore);
+
         var size = fontSize;
         if (autoSize)
         {
@@ -49,7 +62,7 @@ public sealed class TextLayout
 
         FontSize = size;
         LineHeight = m.LineHeight(font, size) * lineSpacing;
-        Break(m, font, text, size, boxWidth, wrap, _lines);
+        Break(text, size, boxWidth, wrap, _lines);
         var width = 0f;
         foreach (var l in _lines) width = MathF.Max(width, l.Width);
         Width = width;
@@ -68,7 +81,9 @@ public sealed class TextLayout
 
     private bool Fits(ITextMeasurer m, Font font, string text, float size, float boxWidth, float boxHeight, bool wrap, float lineSpacing)
     {
-        Break(m, font, text, size, boxWidth, wrap, _scratch);
+        Break(text, size, boxWidth, wrap, _scratch);
+        // A size at which a word has to be cut in two does not fit while a smaller one keeps it whole.
+        if (_cutInsideWord) return false;
         if (_scratch.Count * m.LineHeight(font, size) * lineSpacing > boxHeight + 0.01f) return false;
         foreach (var l in _scratch)
         {
@@ -77,65 +92,74 @@ public sealed class TextLayout
         return true;
     }
 
-    private static void Break(ITextMeasurer m, Font font, string text, float size, float boxWidth, bool wrap, List<TextLine> into)
+    private void Break(string text, float size, float boxWidth, bool wrap, List<TextLine> into)
     {
         into.Clear();
+        _cutInsideWord = false;
         var start = 0;
         for (var i = 0; i <= text.Length; i++)
         {
             if (i < text.Length && text[i] != '\n') continue;
             var end = i > start && text[i - 1] == '\r' ? i - 1 : i;
-            if (wrap && boxWidth > 0) Wrap(m, font, text, start, end, size, boxWidth, into);
-            else into.Add(new TextLine(start, end - start, m.MeasureWidth(font, text, start, end - start, size), 0, 0));
+            if (wrap && boxWidth > 0) Wrap(text, start, end, size, boxWidth, into);
+            else into.Add(new TextLine(start, end - start, Em(start, end) * size, 0, 0));
             start = i + 1;
         }
     }
 
-    private static void Wrap(ITextMeasurer m, Font font, string text, int start, int end, float size, float boxWidth, List<TextLine> into)
+    private void Wrap(string text, int start, int end, float size, float boxWidth, List<TextLine> into)
     {
         if (start == end)
         {
             into.Add(new TextLine(start, 0, 0, 0, 0));
             return;
         }
+        // In ems from here on, so the size scales only the box.
+        var box = boxWidth / size;
         var lineStart = start;
         while (lineStart < end)
         {
-            // The longest run from lineStart that fits, ending at a break opportunity.
+            // The longest run from lineStart that fits, ending at a break opportunity. Spaces may hang past
+            // the edge: they are trimmed from the line's end.
             var lastBreak = -1;
             var i = lineStart;
             var fitEnd = lineStart;
+            var w = 0f;
             while (i < end)
             {
-                var next = i + (char.IsHighSurrogate(text[i]) && i + 1 < end ? 2 : 1);
-                var w = m.MeasureWidth(font, text, lineStart, next - lineStart, size);
-                if (w > boxWidth && next - lineStart > 1) break;
+                var next = LineBreaks.NextCluster(text, i, end);
+                var cw = Em(i, next);
+                if (w + cw > box + 1e-4f && fitEnd > lineStart && !IsSpace(text[i])) break;
+                w += cw;
                 fitEnd = next;
-                if (IsBreakAfter(text, i, end)) lastBreak = next;
+                if (next < end && _breakBefore[next]) lastBreak = next;
                 i = next;
             }
             int cut;
             if (fitEnd >= end) cut = end;
             else if (lastBreak > lineStart) cut = lastBreak;
-            else cut = Math.Max(fitEnd, lineStart + 1);
+            else
+            {
+                cut = fitEnd;
+                _cutInsideWord = true;
+            }
 
             var trimmed = cut;
-            while (trimmed > lineStart && text[trimmed - 1] == ' ') trimmed--;
-            into.Add(new TextLine(lineStart, trimmed - lineStart, m.MeasureWidth(font, text, lineStart, trimmed - lineStart, size), 0, 0));
+            while (trimmed > lineStart && IsSpace(text[trimmed - 1])) trimmed--;
+            into.Add(new TextLine(lineStart, trimmed - lineStart, Em(lineStart, trimmed) * size, 0, 0));
             lineStart = cut;
-            while (lineStart < end && text[lineStart] == ' ') lineStart++;
+            while (lineStart < end && IsSpace(text[lineStart])) lineStart++;
         }
     }
 
-    private static bool IsBreakAfter(string text, int i, int end)
+    private float Em(int from, int to)
     {
-        var c = text[i];
-        if (c == ' ' || c == '-') return true;
-        if (i + 1 >= end) return true;
-        return IsCjk(c) || IsCjk(text[i + 1]);
+        var w = 0f;
+        for (var i = from; i < to; i++) w += _em[i];
+        return w;
     }
 
-    private static bool IsCjk(char c) => c >= '\u2E80' && c <= '\u9FFF' || c >= '\uAC00' && c <= '\uD7AF' || c >= '\uFF00' && c <= '\uFFEF';
+    private static bool IsSpace(char c) => c is ' ' or '\u3000' or '\t';
 
     /// <summary>For tests and tools: the layout's lines as strings.</summary>
     public string[] LineTexts(string text)

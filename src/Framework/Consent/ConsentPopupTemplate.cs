@@ -49,6 +49,10 @@ public static class ConsentPopupTemplate
         var button = UiBuild.Button(panel, name, Centre, position, new Vector2(400, 130), new Color(0.93f, 0.94f, 0.97f), 30);
         label = Label("Label", button.GameObject, Vector2.Zero, new Vector2(380, 120), 38, bold: false);
         label.Color = Accent;
+        // A link text longer than the button (Thai at its own size, long words in German) shrinks to fit.
+        label.AutoSize = true;
+        label.MinFontSize = 16;
+        label.MaxFontSize = 38;
         return button;
     }
 

@@ -33,8 +33,9 @@ public sealed class GDPRWindowController : Component
     public Font HindiFont { get; set; } = new("Noto Sans Devanagari");
 
     /// <summary>
-    /// Fills the labels and wires the buttons. Texts are given in reading order in every script; the font layer
-    /// shapes and orders them.
+    /// Fills the labels and wires the buttons. Texts are given in reading order (Unicode, logical order) in
+    /// every script: the font layer shapes them and orders right-to-left lines itself, so no text is turned
+    /// around or mapped to a legacy font's code points here.
     /// </summary>
     public void Initialize(Action onAccept, string header, string mainText, string termsButton, string privacyButton,
         string linkTerms, string linkPrivacy, string accept, bool isHindi, bool goesOverflow, bool isThai)
@@ -54,8 +55,8 @@ public sealed class GDPRWindowController : Component
             if (HeaderText != null) HeaderText.MaxFontSize = 80;
             if (DescriptionText != null) DescriptionText.MaxFontSize = 120;
             if (AcceptText != null) AcceptText.MaxFontSize = 80;
-            if (TermsText != null) TermsText.FontSize = 80;
-            if (PrivacyText != null) PrivacyText.FontSize = 80;
+            SetSize(TermsText, 80);
+            SetSize(PrivacyText, 80);
         }
         SetText(HeaderText, header);
         SetText(DescriptionText, mainText);
@@ -81,6 +82,14 @@ public sealed class GDPRWindowController : Component
     }
 
     private Text?[] Labels() => [HeaderText, DescriptionText, TermsText, PrivacyText, AcceptText];
+
+    // A label that auto-sizes takes the size as its largest and shrinks from there to fit its button.
+    private static void SetSize(Text? label, float size)
+    {
+        if (label == null) return;
+        label.FontSize = size;
+        if (label.AutoSize) label.MaxFontSize = size;
+    }
 
     private static void SetText(Text? label, string text)
     {

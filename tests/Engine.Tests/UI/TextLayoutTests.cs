@@ -52,6 +52,40 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void AutoSizeShrinksALongWordRatherThanCutIt()
+    {
+        // At the largest size that fits the box's height the word would be cut across two lines.
+        const string word = "Datenschutzerklärung";
+        var layout = new TextLayout();
+        layout.Compute(Measurer, Font.Default, word, 38f, 380f, 120f, true, TextAnchor.MiddleCenter, autoSize: true, minSize: 16f, maxSize: 38f);
+        Assert.Equal(new[] { word }, layout.LineTexts(word));
+        Assert.Equal(38f, layout.FontSize, 0);
+
+        layout.Compute(Measurer, Font.Default, word, 38f, 200f, 120f, true, TextAnchor.MiddleCenter, autoSize: true, minSize: 16f, maxSize: 38f);
+        Assert.Equal(new[] { word }, layout.LineTexts(word));
+        Assert.InRange(layout.FontSize, 19f, 20f);
+
+        // Two words go onto two lines at the space instead.
+        const string two = "Politique de confidentialité";
+        layout.Compute(Measurer, Font.Default, two, 38f, 380f, 120f, true, TextAnchor.MiddleCenter, autoSize: true, minSize: 16f, maxSize: 38f);
+        Assert.Equal(new[] { "Politique de", "confidentialité" }, layout.LineTexts(two));
+    }
+
+    [Theory]
+    // Breaks fall between Thai words (the dictionary's), after a hyphen, and never between a letter and its mark.
+    [InlineData("นโยบายความเป็นส่วนตัว", 60f, new[] { "นโยบาย", "ความ", "เป็น", "ส่วน", "ตัว" })]
+    [InlineData("well-known words", 110f, new[] { "well-known", "words" })]
+    [InlineData("well-known words", 60f, new[] { "well-", "known", "words" })]
+    [InlineData("e\u0301e\u0301e\u0301e\u0301", 40f, new[] { "e\u0301e\u0301", "e\u0301e\u0301" })]
+    public void LinesBreakWhereTheUnicodeRulesAllow(string text, float width, string[] expected)
+    {
+        text = System.Text.RegularExpressions.Regex.Unescape(text);
+        var layout = new TextLayout();
+        layout.Compute(Measurer, Font.Default, text, 20f, width, 1000f, true, TextAnchor.UpperLeft);
+        Assert.Equal(expected.Select(System.Text.RegularExpressions.Regex.Unescape).ToArray(), layout.LineTexts(text));
+    }
+
+    [Fact]
     public void TextRedoesItsLayoutOnlyWhenSomethingChanged()
     {
         var ui = new UiWorld();
