@@ -76,7 +76,7 @@ internal sealed unsafe class FontFace : IDisposable
             }
             return new FontFace(id, path, file, view, blob, face, new HbFont(face));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             log.Error($"Fonts: could not read '{path}': {e.Message}");
             Release(file, view);

@@ -118,6 +118,52 @@ public sealed class TextShapingTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(ltr[0].Glyph, rtl[0].Glyph);
     }
 
+    [FontFact]
+    public void OddTextsMeasureWithoutLosingTheirWidth()
+    {
+        foreach (var text in new[] { "\uD800", "a\uDC00b", "\u200F\u202Eabc\u202C", "שלום\n\nabc", "\u0301\u064E", " " })
+        {
+            var advances = new float[text.Length];
+            _fonts.MeasureAdvances(Font.Default, text, 0, text.Length, advances);
+            Assert.All(advances, a => Assert.True(a >= 0 && float.IsFinite(a), $"{a} in '{text}'"));
+            Assert.Equal(_fonts.Glyphs(Font.Default, text, 0, text.Length).Count > 0, text.Length > 0);
+        }
+    }
+
+    [Fact]
+    public async Task ABrokenFontFileIsReportedAndTheTextStillMeasures()
+    {
+        var dir = Directory.CreateTempSubdirectory("toybench-fonts");
+        var before = Environment.GetEnvironmentVariable("TOYBENCH_FONT_DIR");
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir.FullName, "NotoSans-Regular.ttf"), new byte[4096]);
+            File.WriteAllBytes(Path.Combine(dir.FullName, "NotoSansArabic-Regular.ttf"), [1, 2, 3]);
+            Environment.SetEnvironmentVariable("TOYBENCH_FONT_DIR", dir.FullName);
+            var log = new Recording();
+            using var fonts = new RaylibFonts(log);
+            await fonts.WarmedUp;
+            Assert.True(fonts.MeasureWidth(Font.Default, "abc قبول", 0, 8, 10f) > 0);
+            Assert.Contains(log.Lines, l => l.Contains("NotoSans-Regular.ttf", StringComparison.Ordinal));
+            Assert.Contains(log.Lines, l => l.Contains("NotoSansArabic-Regular.ttf", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TOYBENCH_FONT_DIR", before);
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private sealed class Recording : ILog
+    {
+        public readonly System.Collections.Concurrent.ConcurrentQueue<string> Lines = new();
+
+        public void Log(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Warning) Lines.Enqueue(message);
+        }
+    }
+
     public void Dispose() => _fonts.Dispose();
 }
 

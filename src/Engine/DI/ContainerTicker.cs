@@ -1,14 +1,16 @@
 using Toybench.Engine.Core;
-using Toybench.Engine.Logging;
 
 namespace Toybench.Engine.DI;
 
-/// <summary>Runs one container's tick lists from the world's frame loop; a failing tick is logged and the rest still run.</summary>
+/// <summary>
+/// Runs one container's tick lists from the world's frame loop; a failing tick is reported to the world
+/// (<see cref="World.ReportCaught"/>) and the rest still run.
+/// </summary>
 internal sealed class ContainerTicker : IFrameHook
 {
-    private readonly ILog _log;
+    private readonly World _world;
 
-    public ContainerTicker(ILog log) => _log = log;
+    public ContainerTicker(World world) => _world = world;
 
     public List<ITickable> Tickables { get; } = new();
 
@@ -29,7 +31,7 @@ internal sealed class ContainerTicker : IFrameHook
                     }
                     catch (Exception e)
                     {
-                        _log.Exception(e);
+                        _world.ReportCaught(e, "A container tick");
                     }
                 }
                 break;
@@ -42,7 +44,7 @@ internal sealed class ContainerTicker : IFrameHook
                     }
                     catch (Exception e)
                     {
-                        _log.Exception(e);
+                        _world.ReportCaught(e, "A container tick");
                     }
                 }
                 break;
@@ -55,7 +57,7 @@ internal sealed class ContainerTicker : IFrameHook
                     }
                     catch (Exception e)
                     {
-                        _log.Exception(e);
+                        _world.ReportCaught(e, "A container tick");
                     }
                 }
                 break;

@@ -41,7 +41,7 @@ public sealed partial class DiContainer
         ThrowIfDisposed();
         if (IsStarted) return;
         ResolveRoots();
-        var ticker = new ContainerTicker(Log);
+        var ticker = new ContainerTicker(World);
         CollectLocal(_initializables);
         CollectLocal(ticker.Tickables);
         CollectLocal(ticker.LateTickables);

@@ -14,12 +14,15 @@ namespace Toybench.Engine.Signals;
 public sealed class SignalBus
 {
     private readonly ILog _log;
+    private readonly Core.World? _world;
     private readonly Dictionary<Type, SignalDeclaration> _declarations = new();
     private readonly Dictionary<Type, SubscriberList> _lists = new();
 
-    public SignalBus(ILog log, SignalBus? parent = null)
+    /// <param name="world">The world a subscriber's unusable resource fails (<see cref="Core.World.ReportCaught"/>), or null to log it only.</param>
+    public SignalBus(ILog log, SignalBus? parent = null, Core.World? world = null)
     {
         _log = log;
+        _world = world;
         Parent = parent;
     }
 
@@ -220,6 +223,10 @@ public sealed class SignalBus
                     try
                     {
                         s.Invoke(signal);
+                    }
+                    catch (Exception e) when (_world != null && Core.World.FindResourceError(e) != null)
+                    {
+                        _world.ReportCaught(e, $"A subscriber of {list.Type.Name}");
                     }
                     catch (Exception e)
                     {

@@ -10,7 +10,7 @@ public static class SignalBusInstaller
     {
         if (container.HasLocalBinding<SignalBus>()) return container.Resolve<SignalBus>();
         var parentBus = container.Parent?.TryResolve<SignalBus>();
-        var bus = new SignalBus(container.Log, parentBus);
+        var bus = new SignalBus(container.Log, parentBus, container.World);
         container.BindInstance(bus);
         return bus;
     }

@@ -63,6 +63,14 @@ public sealed class DataFolderEdgeTests : IDisposable
     }
 
     [Fact]
+    public void FlushingAFolderIsQuietWhereTheFolderCannotBeOpened()
+    {
+        AtomicFile.FlushFolder(_root.Path);
+        AtomicFile.FlushFolder(_root.Combine("missing"));
+        AtomicFile.FlushFolder(_root.Write("plain", "a file, not a folder"));
+    }
+
+    [Fact]
     public void TemporaryFilesOfKilledWritesAreClearedAtOpenButNotOnesInFlight()
     {
         var path = _root.Combine(PreferencesStore.DefaultFileName);

@@ -85,6 +85,27 @@ public sealed class TextLayoutTests
         Assert.Equal(expected.Select(System.Text.RegularExpressions.Regex.Unescape).ToArray(), layout.LineTexts(text));
     }
 
+    [Theory]
+    [InlineData("one two", 0f, 100f)]
+    [InlineData("one two", 20f, 0f)]
+    [InlineData("one two", 20f, -50f)]
+    [InlineData("one two", 1e30f, 100f)]
+    [InlineData("one two", 20f, float.NaN)]
+    [InlineData("\uD800 lone \uDC00", 20f, 30f)]
+    [InlineData("   ", 20f, 30f)]
+    [InlineData("\n\n", 20f, 30f)]
+    [InlineData("a\r\nb", 20f, 30f)]
+    public void ExtremeSizesAndOddTextsLoseNoCharacter(string text, float size, float width)
+    {
+        text = System.Text.RegularExpressions.Regex.Unescape(text);
+        var layout = new TextLayout();
+        layout.Compute(Measurer, Font.Default, text, size, width, 100f, true, TextAnchor.MiddleCenter);
+        var shown = string.Concat(layout.LineTexts(text)).Replace(" ", "");
+        Assert.Equal(text.Replace(" ", "").Replace("\r", "").Replace("\n", ""), shown);
+        layout.Compute(Measurer, Font.Default, text, size, width, 100f, true, TextAnchor.MiddleCenter, autoSize: true, minSize: 10f, maxSize: 40f);
+        Assert.Equal(text.Replace(" ", "").Replace("\r", "").Replace("\n", ""), string.Concat(layout.LineTexts(text)).Replace(" ", ""));
+    }
+
     [Fact]
     public void TextRedoesItsLayoutOnlyWhenSomethingChanged()
     {

@@ -11,6 +11,9 @@ public sealed class SignalRecorder
 
     public IReadOnlyList<string> Names => _names;
 
+    /// <summary>Forgets the names so far (a long run that reads only what follows); stays attached.</summary>
+    public void Clear() => _names.Clear();
+
     public void Attach(SignalBus bus)
     {
         if (ReferenceEquals(bus, _bus)) return;
