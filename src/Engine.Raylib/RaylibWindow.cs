@@ -26,6 +26,34 @@ public sealed class RaylibWindow : IWindow, IDisposable
         // The host paces frames itself so that it can poll input while it waits.
         RL.SetTargetFPS(0);
         RL.SetExitKey(KeyboardKey.Null);
+        PinGlDriver();
+    }
+
+    // Closing the window unloads Mesa's GL driver, but a thread that drew with it keeps a thread-exit hook into it:
+    // when such a thread ends later (a pool thread retiring), it jumps into the unloaded code and the process dies.
+    // Holding one more reference to the driver keeps it loaded for the life of the process, so a process can open
+    // and close windows one after another (the window tests do).
+    private static void PinGlDriver()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines("/proc/self/maps");
+        }
+        catch (IOException)
+        {
+            return;
+        }
+        var pinned = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var line in lines)
+        {
+            var slash = line.IndexOf('/');
+            if (slash < 0) continue;
+            var path = line[slash..];
+            if (!path.EndsWith("_dri.so", StringComparison.Ordinal) || !pinned.Add(path)) continue;
+            System.Runtime.InteropServices.NativeLibrary.TryLoad(path, out _);
+        }
     }
 
     public int Width => RL.GetScreenWidth();

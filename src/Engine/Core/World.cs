@@ -46,6 +46,12 @@ public sealed partial class World
     /// <summary>True from the start of <see cref="Step"/> until it returns.</summary>
     public bool InFrame => _inStep;
 
+    /// <summary>
+    /// The world's own random source, for helpers that are not handed one; replace it with a seeded one for a
+    /// repeatable run. Main thread only, like the rest of the world.
+    /// </summary>
+    public Random Random { get; set; } = new();
+
     /// <summary>Shared services of this world by type (renderer, input device, routine runner, …).</summary>
     public ServiceRegistry Services { get; } = new();
 

@@ -26,23 +26,36 @@ public static class SoftBodyFastForward
     /// <summary>Steps to run in the next frame; the remainder falls to the last frames and the total comes out exact.</summary>
     public static int StepsThisFrame(int stepsLeft, int framesLeft) => framesLeft <= 0 ? stepsLeft : stepsLeft / framesLeft;
 
+    /// <summary>One whole step of <paramref name="stepTime"/> seconds in <paramref name="substeps"/> substeps: begin, substeps, end (no interpolation).</summary>
+    public static void StepOnce(ISoftBodySteps target, float stepTime, int substeps)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var h = stepTime / substeps;
+        target.BeginStep(stepTime);
+        for (var j = 0; j < substeps; j++) target.Substep(stepTime, h, substeps - j);
+        target.EndStep(h);
+    }
+
     /// <summary>
     /// Frame-stepped routine: steps <paramref name="stepper"/>'s solvers through <paramref name="timeToSimulate"/>
     /// seconds in steps of <paramref name="stepTime"/> (each of its <see cref="SoftBodyUpdater.Substeps"/>), over
     /// at most <paramref name="frameBudget"/> frames (0 or 1: all in the first), then draws them at the last step.
     /// The first frame's steps run inside the call that starts the routine; with steps to run it ends the frame
     /// after the last of them, with none it ends at once. <paramref name="paused"/>, when given, is disabled
-    /// meanwhile and enabled again at the end, also when the routine is stopped. The world's profiler is on meanwhile.
+    /// meanwhile and enabled again at the end when it was enabled, also when the routine is stopped. The world's
+    /// profiler is on meanwhile. <paramref name="calls"/>, when given, receives the stepping calls in the stepper's
+    /// place (with the stepper's substep count), so a test can record them.
     /// </summary>
-    public static IEnumerator Run(SoftBodyUpdater stepper, int frameBudget, float timeToSimulate, float stepTime, SoftBodyUpdater? paused = null)
+    public static IEnumerator Run(SoftBodyUpdater stepper, int frameBudget, float timeToSimulate, float stepTime, SoftBodyUpdater? paused = null,
+        ISoftBodySteps? calls = null)
     {
         ArgumentNullException.ThrowIfNull(stepper);
         var steps = StepCount(timeToSimulate, stepTime);
         var frames = FrameCount(steps, frameBudget);
-        return RunSteps(stepper, steps, frames, stepTime, paused);
+        return RunSteps(stepper, calls ?? stepper, steps, frames, stepTime, paused);
     }
 
-    private static IEnumerator RunSteps(SoftBodyUpdater stepper, int steps, int frames, float stepTime, SoftBodyUpdater? paused)
+    private static IEnumerator RunSteps(SoftBodyUpdater stepper, ISoftBodySteps target, int steps, int frames, float stepTime, SoftBodyUpdater? paused)
     {
         var profiler = SoftBodyWorld.Of(stepper.World).Profiler;
         var profiling = profiler.Enabled;
@@ -51,18 +64,20 @@ public static class SoftBodyFastForward
         profiler.Enabled = true;
         try
         {
-            stepper.PrepareFrame();
+            var substeps = stepper.Substeps;
+            target.PrepareFrame();
             var stepsLeft = steps;
             var framesLeft = frames;
             while (framesLeft > 0)
             {
                 var now = StepsThisFrame(stepsLeft, framesLeft);
-                for (var k = 0; k < now; k++) stepper.StepOnce(stepTime);
+                for (var k = 0; k < now; k++) StepOnce(target, stepTime, substeps);
                 stepsLeft -= now;
                 yield return null;
                 framesLeft--;
             }
-            stepper.Interpolate(stepTime, stepTime);
+            // An accumulated time of a whole step draws the bodies at the last step, not one behind.
+            target.Interpolate(stepTime, stepTime);
         }
         finally
         {

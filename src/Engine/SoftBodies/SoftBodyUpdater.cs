@@ -7,7 +7,7 @@ namespace Toybench.Engine.SoftBodies;
 /// forwards the stepping calls to every solver of the list, in order; an empty list means every solver of
 /// the world. Derived updaters decide when to call them (<see cref="SoftBodyFixedUpdater"/>: each fixed step).
 /// </summary>
-public abstract class SoftBodyUpdater : Component
+public abstract class SoftBodyUpdater : Component, ISoftBodySteps
 {
     private int _substeps = 4;
 
@@ -57,14 +57,7 @@ public abstract class SoftBodyUpdater : Component
     }
 
     /// <summary>One whole step of <paramref name="stepTime"/> seconds in <see cref="Substeps"/> substeps (begin, substeps, end; no interpolation).</summary>
-    public void StepOnce(float stepTime)
-    {
-        var s = _substeps;
-        var h = stepTime / s;
-        BeginStep(stepTime);
-        for (var j = 0; j < s; j++) Substep(stepTime, h, s - j);
-        EndStep(h);
-    }
+    public void StepOnce(float stepTime) => SoftBodyFastForward.StepOnce(this, stepTime, _substeps);
 
     private int SolverCount => Solvers.Count > 0 ? Solvers.Count : SoftBodyWorld.Of(World).Solvers.Count;
 

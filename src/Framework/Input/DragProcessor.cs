@@ -5,7 +5,8 @@ namespace Toybench.Framework.Input;
 /// <summary>
 /// Recognises a drag once the held pointer has moved at least `DragThreshold` pixels from its press point,
 /// then reports every further move and the release. Subscribes to the actions when constructed, before the
-/// input service does, so its events of one pointer event come before the service's pointer events.
+/// input service does, so its events of one pointer event come before the service's pointer events. A hold
+/// that the actions forget (disabled while pressed) is forgotten here too, its drag left without an end.
 /// </summary>
 public sealed class DragProcessor
 {
@@ -23,6 +24,7 @@ public sealed class DragProcessor
         actions.Hold.Performed += OnHoldPerformed;
         actions.Hold.Canceled += OnHoldCanceled;
         actions.PointerMove.Performed += OnPointerMovePerformed;
+        actions.HoldForgotten += Forget;
     }
 
     /// <summary>Raised by the first move that reaches the threshold; that move raises nothing else.</summary>
@@ -60,6 +62,15 @@ public sealed class DragProcessor
         }
         _drag = Drag.UpdateDrag(_drag, p);
         OnDrag?.Invoke(_drag);
+    }
+
+    // Disabled in the middle of a hold: the release will not come, so the drag is dropped without an end (no
+    // event may be raised while disabled) and the next press after enabling starts afresh.
+    private void Forget()
+    {
+        _isHolding = false;
+        _isDragStarted = false;
+        _drag = default;
     }
 
     private void OnHoldCanceled(InputAction action)

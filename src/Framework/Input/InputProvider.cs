@@ -7,7 +7,7 @@ namespace Toybench.Framework.Input;
 
 /// <summary>
 /// The application's input service over the engine's pointer. Each frame, in <see cref="FramePhase.InputEvents"/>,
-/// it feeds that frame's pointer edges in order through the "Gameplay" actions, so a press and a release of one
+/// it feeds that frame's pointer edges in order through the pointer actions, so a press and a release of one
 /// frame both count. For one pointer event the drag and swipe processors run before the service's own relays:
 /// a release of a drag raises `OnTap` (when quick), `OnSwipe`, `OnDragEnd`, then `OnPointerUp`.
 /// Disposed with its container: it then leaves the frame loop and drops every handler, so an old container's
@@ -50,7 +50,7 @@ public sealed class InputProvider : IInputProvider, IInitializable, IFrameHook, 
 
     public bool Enabled => _actions is { Enabled: true };
 
-    /// <summary>The action asset; null before <see cref="Initialize"/>.</summary>
+    /// <summary>The pointer actions; null before <see cref="Initialize"/>.</summary>
     public InputActions? Actions => _actions;
 
     /// <summary>Builds the actions and processors, subscribes, enables, and joins the frame loop. Once.</summary>

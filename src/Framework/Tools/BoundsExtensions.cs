@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toybench.Engine.Core;
 using Toybench.Engine.Rendering;
 
 namespace Toybench.Framework.Tools;
@@ -15,4 +16,7 @@ public static class BoundsExtensions
         var z = RandomRange.Float(random, min.Z, max.Z);
         return new Vector3(x, y, z);
     }
+
+    /// <summary>As <see cref="RandomPointInBounds(Bounds, Random)"/>, drawn from the world's own random source.</summary>
+    public static Vector3 RandomPointInBounds(this Bounds bounds, World world) => bounds.RandomPointInBounds(EnumerableExtensions.RandomOf(world));
 }

@@ -1,3 +1,5 @@
+using Toybench.Engine.Core;
+
 namespace Toybench.Framework.Tools;
 
 /// <summary>
@@ -24,6 +26,23 @@ public static class EnumerableExtensions
         ArgumentNullException.ThrowIfNull(random);
         if (list.Count == 0) throw new InvalidOperationException(EmptySequenceMessage);
         return list[random.Next(0, list.Count)];
+    }
+
+    /// <summary>As <see cref="RandomElement{T}(IEnumerable{T}, Random)"/>, drawn from the world's own random source.</summary>
+    /// <exception cref="InvalidOperationException">The sequence is empty.</exception>
+    public static T RandomElement<T>(this IEnumerable<T> sequence, World world) => sequence.RandomElement(RandomOf(world));
+
+    /// <summary>As <see cref="RandomElement{T}(IList{T}, Random)"/>, drawn from the world's own random source.</summary>
+    /// <exception cref="InvalidOperationException">The list is empty.</exception>
+    public static T RandomElement<T>(this IList<T> list, World world) => list.RandomElement(RandomOf(world));
+
+    /// <summary>As <see cref="Shuffle{T}(IEnumerable{T}, Random)"/>, drawn from the world's own random source.</summary>
+    public static List<T> Shuffle<T>(this IEnumerable<T> sequence, World world) => sequence.Shuffle(RandomOf(world));
+
+    internal static Random RandomOf(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Random;
     }
 
     /// <summary>A new shuffled list (each position swapped with one drawn from itself to the end); the input is left as it was.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toybench.Engine.Core;
 
 namespace Toybench.Framework.Tools;
 
@@ -12,4 +13,7 @@ public static class Vector3Extensions
         var z = RandomRange.Float(random, vector.Z - offset, vector.Z + offset);
         return new Vector3(x, y, z);
     }
+
+    /// <summary>As <see cref="RandomVector(Vector3, float, Random)"/>, drawn from the world's own random source.</summary>
+    public static Vector3 RandomVector(this Vector3 vector, float offset, World world) => vector.RandomVector(offset, EnumerableExtensions.RandomOf(world));
 }

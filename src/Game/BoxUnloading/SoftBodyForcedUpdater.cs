@@ -4,10 +4,10 @@ using Toybench.Engine.SoftBodies;
 namespace Toybench.Game.BoxUnloading;
 
 /// <summary>
-/// Fast-forwards the soft packs: runs a span of simulated time in fixed steps spread over a budget of frames,
-/// borrowing the regular updater's solvers and substep count and pausing that updater meanwhile.
+/// Fast-forwards the soft packs through the engine's fast-forward: a span of simulated time in fixed steps spread
+/// over a budget of frames, borrowing the regular updater's solvers and substep count and pausing that updater meanwhile.
 /// </summary>
-public sealed class SoftBodyForcedUpdater : SoftBodyUpdater, ISoftBodySteps
+public sealed class SoftBodyForcedUpdater : SoftBodyUpdater
 {
     private ISoftBodySteps? _steps;
 
@@ -22,12 +22,9 @@ public sealed class SoftBodyForcedUpdater : SoftBodyUpdater, ISoftBodySteps
     }
 
     /// <summary>
-    /// Frame-stepped routine: ceil(<paramref name="timeToSimulate"/> / fixed step) steps, over
-    /// min(steps, max(1, <paramref name="frameBudget"/>)) frames, stepsLeft / framesLeft of them in each frame
-    /// (so the remainder falls to the last frames), each step made of the regular updater's substeps. The first
-    /// frame's steps run inside the call that starts the routine and it ends one frame after the last of them; with
-    /// no step to run it ends at once. The regular updater is disabled meanwhile and enabled at the end (also when
-    /// the routine is stopped); the profiler is on meanwhile.
+    /// Frame-stepped routine: the engine's fast-forward of <paramref name="timeToSimulate"/> seconds in fixed steps
+    /// over at most <paramref name="frameBudget"/> frames, stepping the regular updater's solvers with its substep
+    /// count; the regular updater is paused meanwhile (see <see cref="SoftBodyFastForward.Run"/>).
     /// </summary>
     public IEnumerator Simulate(int frameBudget, float timeToSimulate)
     {
@@ -38,46 +35,6 @@ public sealed class SoftBodyForcedUpdater : SoftBodyUpdater, ISoftBodySteps
             Solvers.AddRange(regular.Solvers);
             Substeps = regular.Substeps;
         }
-        var s = Substeps;
-        var h = World.Time.FixedDeltaTime;
-        var steps = SoftBodyFastForward.StepCount(timeToSimulate, h);
-        var frames = SoftBodyFastForward.FrameCount(steps, frameBudget);
-        return Run(regular, steps, frames, h, s);
-    }
-
-    private IEnumerator Run(SoftBodyUpdater? regular, int steps, int frames, float h, int s)
-    {
-        var profiler = SoftBodyWorld.Of(World).Profiler;
-        var profiling = profiler.Enabled;
-        if (regular != null) regular.Enabled = false;
-        profiler.Enabled = true;
-        try
-        {
-            var target = Steps;
-            target.PrepareFrame();
-            var sub = h / s;
-            var stepsLeft = steps;
-            var framesLeft = frames;
-            while (framesLeft > 0)
-            {
-                var now = SoftBodyFastForward.StepsThisFrame(stepsLeft, framesLeft);
-                for (var k = 0; k < now; k++)
-                {
-                    target.BeginStep(h);
-                    for (var j = 0; j < s; j++) target.Substep(h, sub, s - j);
-                    target.EndStep(sub);
-                }
-                stepsLeft -= now;
-                yield return null;
-                framesLeft--;
-            }
-            // In this engine an accumulated time of a whole step draws the bodies at the last step, not one behind.
-            target.Interpolate(h, h);
-        }
-        finally
-        {
-            profiler.Enabled = profiling;
-            if (regular != null) regular.Enabled = true;
-        }
+        return SoftBodyFastForward.Run(this, frameBudget, timeToSimulate, World.Time.FixedDeltaTime, regular, _steps);
     }
 }

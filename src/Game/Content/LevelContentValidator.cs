@@ -191,39 +191,15 @@ public static class LevelContentValidator
         return true;
     }
 
-    /// <summary>First fit, largest area first, rows from the bottom: the layout the assembly grid computes.</summary>
+    /// <summary>Whether the sizes, in the round's order, pack the way the assembly grid packs them.</summary>
     internal static bool Packs(List<Vector2Int> sizes, Vector2Int grid)
     {
-        if (grid.X * grid.Y < sizes.Count) return false;
-        var sorted = new List<Vector2Int>(sizes);
-        sorted.Sort((a, b) => (b.X * b.Y).CompareTo(a.X * a.Y));
-        var used = new bool[grid.X, grid.Y];
-        foreach (var s in sorted)
-        {
-            var placed = false;
-            for (var y = 0; y + s.Y <= grid.Y && !placed; y++)
-            {
-                for (var x = 0; x + s.X <= grid.X && !placed; x++)
-                {
-                    if (!Free(used, x, y, s)) continue;
-                    for (var dx = 0; dx < s.X; dx++)
-                    for (var dy = 0; dy < s.Y; dy++)
-                        used[x + dx, y + dy] = true;
-                    placed = true;
-                }
-            }
-            if (!placed) return false;
-        }
-        return true;
+        var items = new IGridItem[sizes.Count];
+        for (var i = 0; i < items.Length; i++) items[i] = new SizedItem(sizes[i]);
+        return TetrisGridUtilities.TryGetPlacement(items, grid, out _);
     }
 
-    private static bool Free(bool[,] used, int x, int y, Vector2Int s)
-    {
-        for (var dx = 0; dx < s.X; dx++)
-        for (var dy = 0; dy < s.Y; dy++)
-            if (used[x + dx, y + dy]) return false;
-        return true;
-    }
+    private sealed record SizedItem(Vector2Int Size) : IGridItem;
 
     private sealed class Checker
     {

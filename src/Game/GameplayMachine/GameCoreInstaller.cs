@@ -3,6 +3,7 @@ using Toybench.Game.BoxStand;
 using Toybench.Game.BoxUnloading;
 using Toybench.Game.AssemblyHints;
 using Toybench.Game.AssemblyStage;
+using Toybench.Game.CoreSequencer;
 using Toybench.Game.Markers;
 using Toybench.Game.PackageOpeningStage;
 using Toybench.Game.PacksSelectionStage;
@@ -13,11 +14,32 @@ using BoxUnloadingView = Toybench.Game.BoxUnloading.BoxUnloading;
 
 namespace Toybench.Game.GameplayMachine;
 
-/// <summary>The stage sequencer and the stage services of the game scene, as far as they exist.</summary>
+/// <summary>
+/// The stage sequencer and the stage services of the game scene, as far as they exist. A scene that declares
+/// its stages (<see cref="DeclaredStages"/>, the real "Core" scene) fails its start when a declared stage lacks
+/// a service, naming what is missing, rather than playing on with the stage passed over.
+/// </summary>
 public sealed class GameCoreInstaller : TarvelInstaller
 {
+    /// <summary>The stages the scene has; none (the default) leaves every stage service optional.</summary>
+    public SceneStages DeclaredStages { get; set; }
+
     protected override void Install()
     {
+        // Made first when the container starts, once every installer of the scene has bound its services.
+        var declared = DeclaredStages;
+        var scene = GameObject.Scene?.Name ?? GameObject.Name;
+        if (declared != SceneStages.None)
+        {
+            Container.Bind<DeclaredSceneStages>()
+                .FromMethod(c =>
+                {
+                    StageWiring.Check(c, declared, scene);
+                    return new DeclaredSceneStages(declared);
+                })
+                .AsSingle()
+                .NonLazy();
+        }
         NewService<CoreStages>();
         FindMonoService<CoreMarkers>();
         InstallBoxStage();

@@ -162,6 +162,15 @@ public sealed class GameState
             wrote = true;
         }
 
+        // Every round done but the menu or a round still due (a save from elsewhere, or one brought into range
+        // above): no round is left to play, so the level goes on with its painting rather than closing unplayed.
+        if (HasCurrentLevel && RoundCount > 0 && _save.PuzzleRound >= RoundCount && _save.Stage is GameStage.Menu or GameStage.Assembly)
+        {
+            _log.Warning($"[GameState] Saved stage {_save.Stage} of level {Level} has every round done; the paint stage is due.");
+            _save.Stage = GameStage.Paint;
+            wrote = true;
+        }
+
         // The reward reaches the disk with the coins; if it did but the stage's advance did not, the stand and the
         // reward are over, so the arcade stage is not played again.
         if (_save.RewardPaid && _save.Stage == GameStage.Arcade)

@@ -10,16 +10,17 @@ public static class TetrisGridUtilities
     /// arrays in the same order give the same layout), then puts each at the first free start scanned row by row
     /// from (0, 0). On success <c>placement[k]</c> belongs to <c>items[k]</c> after the call. On failure
     /// <paramref name="placement"/> is an empty array, never null; the items are already reordered when the count
-    /// test passed.
+    /// test passed. The content check calls it too, so what it accepts is what the game lays out.
     /// </summary>
     public static bool TryGetPlacement(IGridItem[] items, Vector2Int gridSize, out GridPlacement[] placement)
     {
         ArgumentNullException.ThrowIfNull(items);
         placement = [];
-        var columns = gridSize.X;
-        var rows = gridSize.Y;
+        // A negative size is a grid without cells: no item fits it, and no items fit it trivially.
+        var columns = Math.Max(gridSize.X, 0);
+        var rows = Math.Max(gridSize.Y, 0);
         // A count test, not an area test: the caller's cells are one item each at least.
-        if ((long)Math.Max(columns, 0) * Math.Max(rows, 0) < items.Length) return false;
+        if ((long)columns * rows < items.Length) return false;
         SortByAreaStable(items);
         var occupied = new bool[rows, columns];
         var result = new GridPlacement[items.Length];

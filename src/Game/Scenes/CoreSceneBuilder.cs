@@ -81,6 +81,8 @@ public sealed partial class CoreSceneBuilder
     {
         var contextObject = _scene.CreateObject("SceneContext");
         var core = contextObject.AddComponent<GameCoreInstaller>();
+        // This scene builds every stage: a stage's service missing from it is a builder's mistake, to fail the start.
+        core.DeclaredStages = SceneStages.All;
         var gameplay = contextObject.AddComponent<GameplayInstaller>();
         _gameplay = gameplay;
         gameplay.SettingsObjects.Add(_content.Levels);

@@ -5,6 +5,7 @@ using Toybench.Engine.DI;
 using Toybench.Engine.Haptics;
 using Toybench.Engine.Hosting;
 using Toybench.Engine.Resources;
+using Toybench.Engine.Scenes;
 using Toybench.Framework.Foundation;
 using Toybench.Game.ADS;
 using Toybench.Game.Content;
@@ -21,9 +22,11 @@ public static class GameBoot
 {
     public const string InterstitialsSettingsPath = "Settings/InterstitialsSettings";
 
+    /// <param name="buildCore">Builds "Core" in place of <see cref="CoreSceneBuilder.Build"/>: for a tool or a test that changes the scene.</param>
     /// <exception cref="ResourceException">A resource file is broken (cut short, binary, empty), or a level or a settings
     /// file is missing or breaks a rule; the message names the file and the field.</exception>
-    public static CoreSceneContent Start(World world, ResourceStore resources, ModuleSearcher? modules = null)
+    public static CoreSceneContent Start(World world, ResourceStore resources, ModuleSearcher? modules = null,
+        Action<SceneBuildContext, CoreSceneContent>? buildCore = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(resources);
@@ -44,7 +47,8 @@ public static class GameBoot
         var content = new CoreSceneContent(levels, settings, [interstitials]) { Project = ProjectSettings.Load(resources) };
 
         world.Scenes.AddToBuild(SceneNames.Loader, scene => LoaderScene.Build(scene, modules));
-        CoreSceneBuilder.Register(world, content);
+        if (buildCore == null) CoreSceneBuilder.Register(world, content);
+        else world.Scenes.AddToBuild(SceneNames.Game, scene => buildCore(scene, content));
         world.Scenes.LoadSceneAsync(SceneNames.Loader);
         return content;
     }

@@ -86,8 +86,9 @@ public sealed class UiRewardService : Component
         if (sequence.Duration < s.FadeDuration) sequence.AppendInterval(s.FadeDuration - sequence.Duration);
         sequence.AppendInterval(s.DelayBeforeCoins);
         var counting = sequence.Duration;
-        sequence.Insert(counting, tweens.To(() => (float)reward, v => WriteReward((int)MathF.Round(v)), 0f, s.RewardCounterDuration).SetEase(Ease.Linear));
-        sequence.Insert(counting, tweens.To(() => (float)coins, v => WriteCoins((int)MathF.Round(v)), coins + reward, s.RewardCounterDuration).SetEase(Ease.Linear));
+        // One progress from 0 to 1 drives both counters, written as whole numbers from it: a float counter cannot
+        // hold a balance past 2^24 exactly, and at 1 the numbers are exactly the new balance and 0.
+        sequence.Insert(counting, tweens.To(() => 0f, p => WriteCounters(coins, reward, p), 1f, s.RewardCounterDuration).SetEase(Ease.Linear));
         SpawnedCoins.Clear();
         var target = CoinTarget();
         for (var i = 0; i < QuantitySpawnCoins; i++)
@@ -141,6 +142,13 @@ public sealed class UiRewardService : Component
         if (element == null || CoinsParent == null) return Vector2.Zero;
         var parent = CoinsParent.CanvasRect;
         return element.CanvasRect.Center - parent.Center;
+    }
+
+    private void WriteCounters(int coins, int reward, float progress)
+    {
+        var counted = progress >= 1f ? reward : (int)Math.Round(reward * (double)Math.Clamp(progress, 0f, 1f));
+        WriteCoins(coins + counted);
+        WriteReward(reward - counted);
     }
 
     private void WriteCoins(int value)

@@ -6,17 +6,12 @@ namespace Toybench.Game.UI;
 
 /// <summary>
 /// Builds the game HUD in code: one canvas (sorting order 10) holding the widget components on its own object
-/// and their panels, all hidden until <see cref="UiState"/> asks for them. The container injects the widgets
-/// with the scene.
+/// and their panels, all hidden until <see cref="UiState"/> asks for them, each at its place of
+/// <see cref="ScreenZones"/>. The container injects the widgets with the scene.
 /// </summary>
 public static class HudBuilder
 {
     public const int SortingOrder = 10;
-
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
 
     public static HudWidgets Build(World world, Transform? parent = null)
     {
@@ -40,7 +35,7 @@ public static class HudBuilder
 
     private static HintPanel BuildHint(GameObject root)
     {
-        var panel = UiFactory.Image(root, "Hint", Bottom, new Vector2(0, 260), new Vector2(860, 230), HudPalette.Plate, 60);
+        var panel = ScreenZones.Prompt.Image(root, "Hint", HudPalette.Plate, 60);
         var text = UiFactory.Label(panel.GameObject, "Text", "null", 84, HudPalette.TextLight, inset: 20);
         text.LineSpacing = 1.05f;
         panel.GameObject.SetActive(false);
@@ -52,7 +47,7 @@ public static class HudBuilder
 
     private static ConfirmButtons BuildConfirm(GameObject root)
     {
-        var group = UiFactory.Element(root, "Confirm", Bottom, new Vector2(0, 300), new Vector2(900, 330));
+        var group = ScreenZones.Confirm.Element(root, "Confirm");
         RectTransform Pill(string name, string caption, Color color, Vector2 size)
         {
             var bg = UiFactory.Image(group.GameObject, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size, color, 70);
@@ -73,9 +68,8 @@ public static class HudBuilder
 
     private static PauseButtons BuildPause(GameObject root)
     {
-        var settings = SettingsIconButton(root, "Settings Button", TopRight, new Vector2(-120, -130));
-        var home = UiFactory.Button(root, "Home Button", TopLeft, new Vector2(120, -130), new Vector2(150, 150), HudPalette.PlateSolid,
-            "", 0, HudPalette.TextLight);
+        var settings = SettingsIconButton(root, "Settings Button");
+        var home = ScreenZones.CornerLeft.Button(root, "Home Button", HudPalette.PlateSolid, "", 0, HudPalette.TextLight);
         // A house from boxes: a roof slab, walls and a door.
         UiFactory.Image(home.GameObject, "Roof", new Vector2(0.5f, 0.5f), new Vector2(0, 22), new Vector2(96, 26), HudPalette.TextLight, 8);
         UiFactory.Image(home.GameObject, "Walls", new Vector2(0.5f, 0.5f), new Vector2(0, -18), new Vector2(72, 58), HudPalette.TextLight, 6);
@@ -88,10 +82,13 @@ public static class HudBuilder
         return pause;
     }
 
-    /// <summary>A round button with a "sliders" picture: three bars with a knob each, axis-aligned so it needs no rotation.</summary>
-    internal static Button SettingsIconButton(GameObject parent, string name, Vector2 anchor, Vector2 position)
+    /// <summary>
+    /// The round settings button in its corner, with a "sliders" picture: three bars with a knob each, axis-aligned
+    /// so it needs no rotation. The HUD and the main menu each have one at the same place; they never show together.
+    /// </summary>
+    internal static Button SettingsIconButton(GameObject parent, string name)
     {
-        var button = UiFactory.Button(parent, name, anchor, position, new Vector2(150, 150), HudPalette.PlateSolid, "", 0, HudPalette.TextLight);
+        var button = ScreenZones.CornerRight.Button(parent, name, HudPalette.PlateSolid, "", 0, HudPalette.TextLight);
         var knobs = new[] { -20f, 22f, -6f };
         for (var i = 0; i < 3; i++)
         {
@@ -104,7 +101,7 @@ public static class HudBuilder
 
     private static StageProgress BuildStageProgress(GameObject root)
     {
-        var panel = UiFactory.Image(root, "Stage Progress", Top, new Vector2(0, -190), new Vector2(640, 170), HudPalette.Plate, 50);
+        var panel = ScreenZones.TopBar.Image(root, "Stage Progress", HudPalette.Plate, 50);
         var caption = UiFactory.Element(panel.GameObject, "Caption Area", new Vector2(0.5f, 1f), new Vector2(0, -38), new Vector2(600, 60));
         UiFactory.Label(caption.GameObject, "Caption", "ROUNDS", 42, HudPalette.TextMuted);
         var slider = UiFactory.Bar(panel.GameObject, "Bar", new Vector2(0.5f, 0f), new Vector2(0, 55), new Vector2(580, 72),
@@ -119,7 +116,7 @@ public static class HudBuilder
 
     private static PaintingProgress BuildPaintingProgress(GameObject root)
     {
-        var panel = UiFactory.Image(root, "Painting Progress", Top, new Vector2(0, -190), new Vector2(640, 170), HudPalette.Plate, 50);
+        var panel = ScreenZones.TopBar.Image(root, "Painting Progress", HudPalette.Plate, 50);
         var caption = UiFactory.Element(panel.GameObject, "Caption Area", new Vector2(0.5f, 1f), new Vector2(0, -38), new Vector2(600, 60));
         UiFactory.Label(caption.GameObject, "Caption", "PAINTED", 42, HudPalette.TextMuted);
         var slider = UiFactory.Bar(panel.GameObject, "Bar", new Vector2(0.5f, 0f), new Vector2(0, 55), new Vector2(580, 72),
@@ -134,7 +131,7 @@ public static class HudBuilder
 
     private static PieceHint BuildPieceHint(GameObject root)
     {
-        var panel = UiFactory.Image(root, "Piece Hint", TopLeft, new Vector2(200, -420), new Vector2(320, 380), HudPalette.Card, 40);
+        var panel = ScreenZones.SideCard.Image(root, "Piece Hint", HudPalette.Card, 40);
         var picture = UiFactory.Image(panel.GameObject, "Picture", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(270, 260),
             new Color(0.86f, 0.88f, 0.92f), 28);
         picture.PreserveAspect = true;
@@ -149,7 +146,7 @@ public static class HudBuilder
 
     private static LevelCompletion BuildLevelCompletion(GameObject root)
     {
-        var panel = UiFactory.Image(root, "Level Completion", Top, new Vector2(0, -330), new Vector2(820, 300), HudPalette.Plate, 60);
+        var panel = ScreenZones.Banner.Image(root, "Level Completion", HudPalette.Plate, 60);
         var ribbon = UiFactory.Image(panel.GameObject, "Ribbon", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(560, 90), HudPalette.Accent, 45);
         UiFactory.Label(ribbon.GameObject, "Caption", "COMPLETE!", 56, HudPalette.TextDark);
         var title = UiFactory.Element(panel.GameObject, "Title Area", new Vector2(0.5f, 1f), new Vector2(0, -95), new Vector2(780, 150));
@@ -163,7 +160,7 @@ public static class HudBuilder
 
     private static DummyHp BuildDollHealth(GameObject root)
     {
-        var group = UiFactory.Image(root, "Doll Health", Top, new Vector2(0, -190), new Vector2(660, 150), HudPalette.Plate, 50);
+        var group = ScreenZones.TopBar.Image(root, "Doll Health", HudPalette.Plate, 50);
         var heart = UiFactory.Image(group.GameObject, "Heart", new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(84, 84), HudPalette.Red, 42);
         UiFactory.Label(heart.GameObject, "Glyph", "+", 70, HudPalette.TextLight);
         var slider = UiFactory.Bar(group.GameObject, "Bar", new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(500, 76),

@@ -7,8 +7,9 @@ namespace Toybench.Game.UI;
 
 /// <summary>
 /// Builds the menu in code: a canvas (sorting order 5, under the HUD) with the router and the main, stand and
-/// arcade views, each hidden until the menu first opens and faded in when shown. The main view's play button
-/// is the whole screen behind the other buttons, so a tap on the table builds.
+/// arcade views, each hidden until the menu first opens and faded in when shown, their parts at the places of
+/// <see cref="ScreenZones"/> that the HUD shares. The main view's play button is the whole screen behind the
+/// other buttons, so a tap on the table builds.
 /// </summary>
 public static class MenuBuilder
 {
@@ -89,8 +90,8 @@ public static class MenuBuilder
     {
         view = View(root, "Main View");
         var play = UiFactory.FillImage(view.GameObject, "Clickthrough", Color.Clear, raycast: true).GameObject.AddComponent<Button>();
-        var settings = HudBuilder.SettingsIconButton(view.GameObject, "Settings Button", new Vector2(1f, 1f), new Vector2(-120, -130));
-        var bottom = UiFactory.Element(view.GameObject, "Bottom Panel", new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(900, 170)).GameObject;
+        var settings = HudBuilder.SettingsIconButton(view.GameObject, "Settings Button");
+        var bottom = ScreenZones.BottomRow.Element(view.GameObject, "Bottom Panel").GameObject;
         var stand = UiFactory.Button(bottom, "Stand Button", new Vector2(0f, 0.5f), new Vector2(210, 0), new Vector2(400, 160),
             HudPalette.AccentBlue, "STAND", 64, HudPalette.TextLight, 50);
         var arcade = UiFactory.Button(bottom, "Arcade Button", new Vector2(1f, 0.5f), new Vector2(-210, 0), new Vector2(400, 160),
@@ -106,8 +107,7 @@ public static class MenuBuilder
 
     private static MenuBackButton BackButton(GameObject view)
     {
-        var button = UiFactory.Button(view, "Back Button", new Vector2(0f, 1f), new Vector2(170, -580), new Vector2(260, 130),
-            HudPalette.PlateSolid, "< BACK", 52, HudPalette.TextLight, 50);
+        var button = ScreenZones.Back.Button(view, "Back Button", HudPalette.PlateSolid, "< BACK", 52, HudPalette.TextLight, 50);
         var back = view.AddComponent<MenuBackButton>();
         back.Button = button;
         return back;
@@ -115,7 +115,7 @@ public static class MenuBuilder
 
     private static void Title(GameObject view, string text, string subtitle)
     {
-        var plate = UiFactory.Image(view, "Title", new Vector2(0.5f, 1f), new Vector2(0, -400), new Vector2(760, 190), HudPalette.Plate, 60);
+        var plate = ScreenZones.Title.Image(view, "Title", HudPalette.Plate, 60);
         var top = UiFactory.Element(plate.GameObject, "Title Area", new Vector2(0.5f, 1f), new Vector2(0, -65), new Vector2(720, 110));
         UiFactory.Label(top.GameObject, "Text", text, 96, HudPalette.TextLight);
         var bottom = UiFactory.Element(plate.GameObject, "Subtitle Area", new Vector2(0.5f, 0f), new Vector2(0, 38), new Vector2(720, 60));
@@ -135,8 +135,7 @@ public static class MenuBuilder
         view = View(root, "Arcade View");
         Title(view.GameObject, "ARCADE", "pick a weapon, tap to shoot");
         back = BackButton(view.GameObject);
-        var tray = UiFactory.Image(view.GameObject, "Weapon Tray", new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(1020, 380),
-            HudPalette.Plate, 60, raycast: true);
+        var tray = ScreenZones.Tray.Image(view.GameObject, "Weapon Tray", HudPalette.Plate, 60, raycast: true);
         var content = UiFactory.Fill(tray.GameObject, "Content", inset: 20);
         var row = content.GameObject.AddComponent<RowLayout>();
         row.Spacing = 40;

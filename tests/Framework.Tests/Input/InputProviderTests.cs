@@ -123,6 +123,62 @@ public sealed class InputProviderTests
         Assert.Equal(new[] { "move 50,50", "down 6,6", "tap 6,6", "up 6,6" }, _events);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DisablingForgetsTheHoldSoNothingDragsUntilANewPress(bool dragStartedBeforeDisable)
+    {
+        _device.Press(new Vector2(100, 100));
+        Frames(1);
+        if (dragStartedBeforeDisable)
+        {
+            _device.Move(new Vector2(140, 100));
+            Frames(1);
+        }
+        _input.Disable();
+        _device.Release(new Vector2(150, 100));
+        Frames(1);
+        _input.Enable();
+        _events.Clear();
+        _drags.Clear();
+
+        // Moving with no button down is only a move.
+        _device.Move(new Vector2(200, 100));
+        Frames(1);
+        _device.Move(new Vector2(260, 100));
+        Frames(1);
+        Assert.Equal(new[] { "move 200,100", "move 260,100" }, _events);
+
+        // The next press starts a drag of its own, from its own press point, and ends it.
+        _events.Clear();
+        _device.Press(new Vector2(300, 300));
+        Frames(1);
+        _device.Move(new Vector2(330, 300));
+        Frames(1);
+        _device.Move(new Vector2(340, 300));
+        Frames(1);
+        _device.Release(new Vector2(340, 300));
+        Frames(30);
+        Assert.Equal(new[] { "down 300,300", "dragstart", "move 330,300", "drag", "move 340,300", "tap 340,300", "dragend", "up 340,300" }, _events);
+        Assert.Equal(new Vector2(300, 300), _drags[0].CurrentPosition);
+        Assert.Equal(new Vector2(40, 0), _drags[1].Delta);
+        var sum = Vector2.Zero;
+        foreach (var d in _drags) sum += d.Delta;
+        Assert.Equal(new Vector2(40, 0), sum);
+    }
+
+    [Fact]
+    public void ATapHandlerThatDisablesTheServiceEndsTheHoldWithoutAnUp()
+    {
+        _input.OnTap += _ => _input.Disable();
+        _device.Click(new Vector2(20, 20));
+        Frames(1);
+        _input.Enable();
+        _device.Move(new Vector2(90, 20));
+        Frames(1);
+        Assert.Equal(new[] { "down 20,20", "tap 20,20", "move 20,20", "move 90,20" }, _events);
+    }
+
     [Fact]
     public void DisposedServiceStopsFiringIntoOldHandlers()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.Hosting;
+using Toybench.Engine.Navigation;
 using Toybench.Engine.Rendering;
 using Toybench.Framework.Tools;
 
@@ -77,6 +78,37 @@ public sealed class ExtensionHelpersTests
         Assert.Equal(input.RandomElement(new Random(9)), input.RandomElement(new Random(9)));
         Assert.Equal("The source sequence is empty.", Assert.Throws<InvalidOperationException>(() => new List<int>().RandomElement(new Random(1))).Message);
         Assert.Equal("The source sequence is empty.", Assert.Throws<InvalidOperationException>(() => Enumerable.Empty<int>().RandomElement(new Random(1))).Message);
+    }
+
+    [Fact]
+    public void TheFormsWithoutARandomSourceDrawFromTheWorldsOwn()
+    {
+        var world = new HeadlessHost().World;
+        var input = Enumerable.Range(0, 20).ToList();
+        var bounds = new Bounds(Vector3.Zero, new Vector3(4, 4, 4));
+        world.Random = new Random(11);
+        var fromWorld = (input.Shuffle(world), input.RandomElement(world), input.Select(i => i).RandomElement(world),
+            bounds.RandomPointInBounds(world), Vector3.One.RandomVector(2f, world));
+        var seeded = new Random(11);
+        var fromSeed = (input.Shuffle(seeded), input.RandomElement(seeded), input.Select(i => i).RandomElement(seeded),
+            bounds.RandomPointInBounds(seeded), Vector3.One.RandomVector(2f, seeded));
+        Assert.Equal(fromSeed.Item1, fromWorld.Item1);
+        Assert.Equal((fromSeed.Item2, fromSeed.Item3, fromSeed.Item4, fromSeed.Item5), (fromWorld.Item2, fromWorld.Item3, fromWorld.Item4, fromWorld.Item5));
+        Assert.Throws<InvalidOperationException>(() => new List<int>().RandomElement(world));
+    }
+
+    private sealed record Agent(bool PathPending, float RemainingDistance, float StoppingDistance, bool HasPath, Vector3 Velocity) : INavMeshAgent;
+
+    [Theory]
+    [InlineData(false, 0.5f, 0.5f, true, 0f, true)]
+    [InlineData(false, 0.4f, 0.5f, false, 3f, true)]
+    [InlineData(true, 0f, 0.5f, false, 0f, false)]
+    [InlineData(false, 0.6f, 0.5f, false, 0f, false)]
+    [InlineData(false, 0.1f, 0.5f, true, 0.001f, false)]
+    public void AnAgentHasArrivedWhenNothingIsPendingItIsWithinItsStopAndIsStillOrPathless(
+        bool pending, float remaining, float stopping, bool hasPath, float speed, bool arrived)
+    {
+        Assert.Equal(arrived, new Agent(pending, remaining, stopping, hasPath, new Vector3(speed, 0, 0)).HasArrived());
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public sealed class SimpleStateMachineTests
     }
 
     [Fact]
-    public void AnUnknownClassFailsAfterTheOldStateWasLeft()
+    public void AnUnknownClassFailsWithTheActiveStateUntouched()
     {
         var (machine, menu, _) = Build();
         machine.GameObject.SetActive(true);
@@ -113,9 +113,9 @@ public sealed class SimpleStateMachineTests
         var e = Assert.Throws<KeyNotFoundException>(() => machine.Enter<Unregistered>());
         Assert.Contains(nameof(Unregistered), e.Message);
         Assert.Same(menu, machine.ActiveState);
-        Assert.False(menu.GameObject.ActiveSelf);
+        Assert.True(menu.GameObject.ActiveSelf);
         machine.Enter<Level>();
-        Assert.Equal("enter Menu,exit Menu,exit Menu,enter Level", string.Join(",", _journal));
+        Assert.Equal("enter Menu,exit Menu,enter Level", string.Join(",", _journal));
     }
 
     [Fact]

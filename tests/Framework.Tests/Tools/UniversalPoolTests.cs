@@ -177,12 +177,18 @@ public sealed class UniversalPoolTests
     }
 
     [Fact]
-    public void ALaterSettingOfAnIdReplacesTheEarlierPool()
+    public void ALaterSettingOfAnIdReplacesTheEarlierPoolWhoseObjectsAreCleared()
     {
         _settings.Settings.Add(Setting(Kind.Coin, s_coin, 2));
         var pool = new PickupPool(new DiContainer(_host.World), _factory, _settings);
+        var before = _host.World.Scenes.FindObjectsOfType<Pickup>(includeInactive: true).Length;
         pool.Initialize();
+        _host.Step();
         Assert.Equal(3, pool.Created.Count);
+        // The replaced pool's objects are gone: only the two live pools' own remain beside the fixture's.
+        Assert.Equal(0, pool.Created[0].NumTotal);
+        Assert.Equal(before + 5 + 1, _host.World.Scenes.FindObjectsOfType<Pickup>(includeInactive: true).Length);
+        Assert.Contains(_host.Log.Lines, l => l.Message.Contains("Coin") && l.Message.Contains("PickupPool") && l.Message.Contains("replaces"));
         pool.Spawn(Kind.Coin, new Info());
         Assert.Equal(0, pool.Created[0].NumActive);
         Assert.Equal(1, pool.Created[2].NumActive);

@@ -70,6 +70,16 @@ public sealed class SoftPacksServiceTests
         Assert.Equal(perFrame.Sum() * 6 + 2, recorder.Calls.Count);
     }
 
+    [Fact]
+    public void Simulate_leaves_a_regular_updater_that_was_off_switched_off()
+    {
+        var f = new BoxStageFixture();
+        f.Stage.Updater.Enabled = false;
+        var done = f.Run(f.Stage.ForcedUpdater.Simulate(2, 0.1f));
+        f.Host.RunUntil(done, 10, "the fast-forward");
+        Assert.False(f.Stage.Updater.Enabled);
+    }
+
     [Theory]
     [InlineData(0f, 0.002f)]
     [InlineData(0.5f, 0.501f)]

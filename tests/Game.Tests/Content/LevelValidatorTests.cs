@@ -1,8 +1,10 @@
 using System.Text.Json.Nodes;
+using Toybench.Engine.Core;
 using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Resources;
 using Toybench.Game.Content;
+using Toybench.Game.Puzzle;
 
 namespace Toybench.Game.Tests.Content;
 
@@ -58,6 +60,29 @@ public sealed class LevelValidatorTests
         Assert.False(string.IsNullOrEmpty(@case));
     }
 
+    [Theory]
+    // The round's grid items in their authored order; whether the game's own packing lays them out on the grid.
+    [InlineData("[1,3]", "[3,1]", "[2,2]", false)]
+    [InlineData("[3,1]", "[1,3]", "[2,2]", true)]
+    [InlineData("[2,2]", "[2,1]", "[1,3]", true)]
+    public void TheCheckAcceptsExactlyTheGridItemsTheGamePacks(string a, string b, string c, bool packs)
+    {
+        var json = ContentFixture.LevelJson("Blaster");
+        Mutate(json, $"Rounds[0].GridItems[0].Size={a}");
+        Mutate(json, $"Rounds[0].GridItems[1].Size={b}");
+        Mutate(json, $"Rounds[0].GridItems[2].Size={c}");
+        var host = new HeadlessHost();
+        var store = new ResourceStore(null, host.Log);
+        store.RegisterJson(BrokenPath, json.ToJsonString());
+        var level = store.Load<LevelData>(BrokenPath);
+
+        var errors = LevelContentValidator.Validate(BrokenPath, level);
+
+        Assert.Equal(packs, !errors.Any(e => e.Field == "Rounds[0].GridItems"));
+        var items = level.Rounds[0].GridItems.Select(g => (IGridItem)new SizedItem(new Vector2Int(g.Size[0], g.Size[1]))).ToArray();
+        Assert.Equal(packs, TetrisGridUtilities.TryGetPlacement(items, LevelContentRules.GridSize, out _));
+    }
+
     [Fact]
     public void TheUntouchedCopyPasses()
     {
@@ -102,6 +127,8 @@ public sealed class LevelValidatorTests
         Assert.Equal(LevelsCollection.ListPath, e.ResourcePath);
         Assert.Equal("Levels", e.Field);
     }
+
+    private sealed record SizedItem(Vector2Int Size) : IGridItem;
 
     // "a.b[1].c=<json>" sets a value, "drop a.b[1]" removes an array element.
     private static void Mutate(JsonObject root, string mutation)

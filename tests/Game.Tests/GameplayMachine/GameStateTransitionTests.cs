@@ -35,7 +35,8 @@ public sealed class GameStateTransitionTests
     [InlineData(Op.CoreLoop, 0, Assembly, 1, 0, Menu, 1, 5, 0, true, true)]
     [InlineData(Op.CoreLoop, 0, Paint, 1, 0, Menu, 1, 5, 0, true, true)]
     [InlineData(Op.CoreLoop, 0, Paint, 2, 0, Paint, 2, 5, 0, false, false)]
-    [InlineData(Op.CoreLoop, 0, Menu, 2, 0, Menu, 2, 5, 0, false, false)]
+    // (A saved Menu or Assembly with every round done is put on Paint when the save is read.)
+    [InlineData(Op.CoreLoop, 0, GameStage.Arcade, 2, 0, GameStage.Arcade, 2, 5, 0, false, false)]
     [InlineData(Op.AssemblyFinished, 0, Assembly, 0, 0, Paint, 1, 5, 0, true, null)]
     [InlineData(Op.AssemblyFinished, 0, Assembly, 1, 0, Paint, 2, 5, 0, true, null)]
     [InlineData(Op.LevelFinished, 1, AfterLast, 2, 2, Box, 0, 5, 0, true, null)]

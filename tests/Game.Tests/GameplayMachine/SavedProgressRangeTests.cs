@@ -15,6 +15,8 @@ public sealed class SavedProgressRangeTests
     [InlineData(0, BeforeFirst, 0, false, 0, Box, 0, false, "stage BeforeFirst")]
     [InlineData(1, Menu, -4, false, 1, Menu, 0, false, "round -4")]
     [InlineData(1, Paint, 9, false, 1, Paint, 3, false, "round 9")]
+    [InlineData(1, GameStage.Assembly, 9, false, 1, Paint, 3, false, "the paint stage is due")]
+    [InlineData(1, Menu, 3, false, 1, Paint, 3, false, "the paint stage is due")]
     [InlineData(0, Box, 0, true, 0, Box, 0, false, "marked paid")]
     [InlineData(0, GameStage.Arcade, 2, true, 0, AfterLast, 2, true, "counts as done")]
     public void Out_of_range_progress_is_brought_into_range_with_a_warning_and_flushed(

@@ -21,6 +21,11 @@ public sealed class TetrisGridUtilitiesTests
         // Equal areas keep their input order: the packing is stable.
         { 4, 1, ["a:1x1", "b:1x1", "c:2x1"], ["c@0,0-1,0", "a@2,0-2,0", "b@3,0-3,0"] },
         { 4, 3, ["p:1x2", "q:2x1", "r:1x2"], ["p@0,0-0,1", "q@1,0-2,0", "r@3,0-3,1"] },
+        // A grid of negative size has no cells: nothing fits, and no items fit it trivially.
+        { -1, 3, [], [] },
+        { 3, -2, [], [] },
+        { -4, -4, ["a:1x1"], null },
+        { int.MinValue, 2, [], [] },
     };
 
     [Theory]

@@ -194,6 +194,8 @@ public sealed class PlaythroughDriver
         var main = World.Scenes.FindObjectOfType<MenuMain>()!;
         WaitUntil(() => main.Clickthrough is { } b && b.GameObject.ActiveInHierarchy && Interactable(b), "the menu's play button");
         WaitForCameraToSettle();
+        // The moment is the menu at rest: its view has faded in, so its buttons show beside the HUD's hint.
+        WaitUntil(() => CanvasGroup.AlphaAt(main.GameObject) >= 0.999f, "the menu's fade-in");
         OnMoment?.Invoke($"L{Save.Level}-menu-r{Save.PuzzleRound}");
         ClickButton(main.Clickthrough!);
     }

@@ -46,6 +46,48 @@ public sealed class CoreSceneBootTests
         Assert.Equal(20, scene.Resolve<ProjectSettings>().ScreenshotLayer);
     }
 
+    [Fact]
+    public void TheRealSceneDeclaresEveryStageAndBindsEachStagesServices()
+    {
+        var host = Boot();
+        var scene = host.World.Scenes.FindObjectsOfType<SceneContext>(includeInactive: true).Single(c => c.GetComponent<GameplayInstaller>() != null).Container!;
+        Assert.Equal(SceneStages.All, scene.Resolve<DeclaredSceneStages>().Stages);
+        Assert.Empty(StageWiring.Missing(scene, SceneStages.All));
+    }
+
+    public static TheoryData<Type, string> LeftOut => new()
+    {
+        { typeof(Toybench.Game.BoxOpening.BoxOpening), "Box needs IBoxOpeningStage" },
+        { typeof(Toybench.Game.PackageOpeningStage.PackOpeningStage), "Assembly needs IPackOpeningStage" },
+        { typeof(Toybench.Game.Paint3dStage.Paint3dBrush), "Paint needs IPaint3dStage" },
+        { typeof(Toybench.Game.Stand.StandStage), "Arcade needs IStandStage" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftOut))]
+    public void ACoreSceneBuiltWithoutAStagesObjectsFailsItsStartNamingWhatIsMissing(Type leftOut, string named)
+    {
+        var host = new HeadlessHost();
+        GameBoot.Start(host.World, ContentFixture.Store(host.Log), new ModuleSearcher(s_modules), (scene, content) =>
+        {
+            CoreSceneBuilder.Build(scene, content);
+            // The builder's mistake: the stage's object is not in the scene.
+            var found = new List<Engine.Core.Component>();
+            host.World.Scenes.FindObjectsOfType(leftOut, found, includeInactive: true);
+            foreach (var c in found) host.World.DestroyImmediate(c.GameObject);
+        });
+        host.RunUntil(() => host.World.Scenes.ActiveScene?.Name == SceneNames.Game, 240, "Core active");
+        host.Step(30);
+
+        var failure = Assert.Single(host.Log.Lines, l => l.Level >= LogLevel.Error && l.Message.Contains("declares the stages"));
+        Assert.Contains(named, failure.Message);
+        Assert.Contains("\"Core\"", failure.Message);
+        // Nothing of the game runs half-wired: the scene's container never started, so no stage began.
+        var context = host.World.Scenes.FindObjectsOfType<SceneContext>(includeInactive: true).Single(c => c.GetComponent<GameplayInstaller>() != null);
+        Assert.False(context.Container?.IsStarted ?? false);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Message.Contains("[MainSequencer"));
+    }
+
     public static TheoryData<CameraShot, string> ShotsAndWhatTheyFrame => new()
     {
         { CameraShot.StandShot, "StandPoint 1" },

@@ -39,6 +39,9 @@ public sealed class RewardPopupTests
     [InlineData(1234, 100, "1,234", "100", "1,334", "0")]
     [InlineData(5, 0, "5", "0", "5", "0")]
     [InlineData(999, 1, "999", "1", "1,000", "0")]
+    [InlineData(16_777_217, 50, "16,777,217", "50", "16,777,267", "0")]
+    [InlineData(123_456_789, 76, "123,456,789", "76", "123,456,865", "0")]
+    [InlineData(2_000_000_000, 147_483_647, "2,000,000,000", "147,483,647", "2,147,483,647", "0")]
     public void TheNumbersKeepOneFormatFromTheFirstFrameAndTheBalanceIsNotChanged(int coins, int reward, string balance0, string reward0, string balance1, string reward1)
     {
         var f = new StandFixture(coins: coins, reward: reward);

@@ -4,7 +4,8 @@ namespace Toybench.Framework.Tools.Pools;
 
 /// <summary>
 /// One pool per id, made by <see cref="CreatePool"/> when the container initialises it, each spawned object
-/// re-initialised with the caller's data. A later setting with the same id replaces the earlier pool.
+/// re-initialised with the caller's data. A later setting with the same id replaces the earlier pool, whose
+/// objects are destroyed.
 /// </summary>
 public abstract class UniversalPool<TId, TPoolable, TInfo, TSettings> : IInitializable
     where TId : struct
@@ -30,9 +31,22 @@ public abstract class UniversalPool<TId, TPoolable, TInfo, TSettings> : IInitial
 
     protected TSettings PoolSettings { get; }
 
+    /// <summary>
+    /// Makes one pool per setting, in list order. A later setting of an id already used replaces that pool: the
+    /// replaced pool's free objects are destroyed (no one can reach them any more) and a warning names the id.
+    /// </summary>
     public void Initialize()
     {
-        foreach (var setting in PoolSettings.Settings) _pools[setting.Id] = CreatePool(setting.Id);
+        foreach (var setting in PoolSettings.Settings)
+        {
+            var pool = CreatePool(setting.Id);
+            if (_pools.TryGetValue(setting.Id, out var replaced) && !ReferenceEquals(replaced, pool))
+            {
+                Container.Log.Warning($"[{GetType().Name}] A second pool setting with id {setting.Id} replaces the first; the first pool's objects are destroyed.");
+                replaced.Clear();
+            }
+            _pools[setting.Id] = pool;
+        }
     }
 
     /// <exception cref="KeyNotFoundException">No pool has the id.</exception>

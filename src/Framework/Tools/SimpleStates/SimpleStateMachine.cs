@@ -53,16 +53,17 @@ public class SimpleStateMachine<TState> : Component where TState : State
     /// Leaves the active state, then enters the state of exactly <paramref name="type"/>, else the first registered
     /// one whose class derives from it. Entering the active state's class leaves and enters it again.
     /// </summary>
-    /// <exception cref="KeyNotFoundException">No state fits; the old state has been left by then and stays recorded as active.</exception>
+    /// <exception cref="KeyNotFoundException">No state fits; the active state is left as it was (not exited).</exception>
     public void Enter(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
+        // The target is found first: a failed switch must not leave the machine with an exited state recorded as active.
+        var next = Find(type) ?? throw new KeyNotFoundException($"State machine '{Name}' has no state of class {type.Name} or derived from it.");
         if (ActiveState != null)
         {
             ActiveState.Exit();
             ActiveState.GameObject.SetActive(false);
         }
-        var next = Find(type) ?? throw new KeyNotFoundException($"State machine '{Name}' has no state of class {type.Name} or derived from it.");
         ActiveState = next;
         next.GameObject.SetActive(true);
         next.Enter();

@@ -1,6 +1,6 @@
-namespace Toybench.Game.BoxUnloading;
+namespace Toybench.Engine.SoftBodies;
 
-/// <summary>The stepping calls of a soft-body updater, as the forced updater makes them; a test records them.</summary>
+/// <summary>The stepping calls of a soft-body updater, as a fast-forward makes them; a test records them in its place.</summary>
 public interface ISoftBodySteps
 {
     void PrepareFrame();

@@ -1,3 +1,0 @@
-namespace Toybench.Framework.Input;
-
-public sealed record InputControlScheme(string Name, string BindingGroup, IReadOnlyList<string> Devices);
