@@ -105,7 +105,8 @@ public sealed class HeadlessHost
 
     /// <summary>
     /// Steps until <paramref name="condition"/> holds (tested before each frame) and returns the frames
-    /// stepped. Throws <see cref="TimeoutException"/> naming the budget when it never does.
+    /// stepped. Throws <see cref="TimeoutException"/> naming the budget when it never does, and
+    /// <see cref="InvalidOperationException"/> with the reason at once when the world has failed.
     /// </summary>
     public int RunUntil(Func<bool> condition, int maxFrames = 600, string? what = null)
     {
@@ -113,6 +114,9 @@ public sealed class HeadlessHost
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return i;
+            // A failed world steps no more: waiting on would only end in a time-out that hides why.
+            if (World.Failure != null)
+                throw new InvalidOperationException($"{(what == null ? "Condition" : $"'{what}'")} cannot hold: the world stopped at frame {FrameCount}: {World.Failure}");
             Step();
         }
         if (condition()) return maxFrames;

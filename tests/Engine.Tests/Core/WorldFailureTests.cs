@@ -61,6 +61,17 @@ public sealed class WorldFailureTests
     }
 
     [Fact]
+    public void WaitingOnAFailedWorldSaysWhyAtOnceInsteadOfTimingOut()
+    {
+        var host = new HeadlessHost();
+        host.World.CreateObject("Stage").AttachComponent(new Thrower(Broken, "Awake"));
+        var e = Assert.Throws<InvalidOperationException>(() => host.RunUntil(() => false, 600, "the shelf"));
+        Assert.Contains("'the shelf' cannot hold", e.Message);
+        Assert.Contains("Settings/Box/BoxOpeningSettings", e.Message);
+        Assert.True(host.FrameCount < 5);
+    }
+
+    [Fact]
     public void OtherExceptionsAreLoggedWithTheirStackAndTheFramesGoOn()
     {
         var host = new HeadlessHost();

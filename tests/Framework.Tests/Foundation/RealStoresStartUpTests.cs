@@ -159,7 +159,7 @@ public sealed class RealStoresStartUpTests : IDisposable
     [Fact]
     public void MissingSettingsStopTheStartAndTheLogNamesThePath()
     {
-        var e = Assert.Throws<TimeoutException>(() => Host());
+        var e = Assert.Throws<InvalidOperationException>(() => Host());
         Assert.Contains("Resource \"Settings/Input/CustomInputSettings\" of type CustomInputSettings was not found", e.Message);
     }
 
