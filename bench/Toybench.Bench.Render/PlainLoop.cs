@@ -30,10 +30,10 @@ internal sealed unsafe class PlainLoop : IDisposable
         _shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(_shader, "matNormal");
-        var dir = new Vector3(0.5f, -1f, -0.4f);
+        var toLight = Vector3.Normalize(-new Vector3(0.5f, -1f, -0.4f));
         var color = Vector3.One;
         var ambient = new Vector3(0.42f, 0.44f, 0.5f);
-        RL.SetShaderValue(_shader, RL.GetShaderLocation(_shader, "lightDir"), &dir, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, RL.GetShaderLocation(_shader, "toLight"), &toLight, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, RL.GetShaderLocation(_shader, "lightColor"), &color, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, RL.GetShaderLocation(_shader, "ambient"), &ambient, ShaderUniformDataType.Vec3);
         _material = RL.LoadMaterialDefault();

@@ -1,132 +1,99 @@
 using System.Diagnostics;
-using Toybench.Engine.Input;
-using Toybench.Engine.Logging;
-using Toybench.Engine.Prefs;
-using Toybench.Engine.Raylib;
-using Toybench.Engine.Resources;
-using Toybench.Engine.Storage;
-using Toybench.Framework.Consent;
-using Toybench.Game.Dolls;
-using Toybench.Game.GameplayMachine;
-using Toybench.Game.Scenes;
-using Toybench.Game.Tests.Road;
-using Toybench.Game.UI;
+using System.Globalization;
 
 namespace Toybench.Bench.Road;
 
 /// <summary>
-/// Start-up and per-stage frame cost of the game in the window, the driver playing level 0 from an empty data
-/// folder with consent already stored. Start-up runs from process start to the end of the first frame that waits
-/// for the tap on the shelf box. Frames stay paced at the game's 60 per second (so the game plays as it does for
-/// a player); each frame's time is its work only, the pacing sleep left out. A window needs its GL thread, so
-/// this is a plain timing program rather than a BenchmarkDotNet job.
-/// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Toybench.Bench.Road
+/// Start-up and per-stage frame cost of the game in the window under the virtual display. Without arguments it
+/// runs, each in a fresh process: start-up to the shelf tap (consent stored) and to the consent popup (first start)
+/// five times each, then the driver playing a whole cycle of the three levels at 540 x 960 and at 1080 x 1920.
+/// A window needs its GL thread, so this is a plain timing program rather than a BenchmarkDotNet job.
+/// Run it as the game runs for a player, published ahead of time: bench/road [MODE ...]. Plain runs work too (the screen
+/// tall enough for the large window): xvfb-run -a -s "-screen 0 1280x2048x24" dotnet run -c Release --project bench/Toybench.Bench.Road
+/// Modes: road [--size WxH] [--cycles N] [--fixed] [--shots DIR] [--slowest N] [--alloc-types] [--first-level]; startup returning|first;
+/// arcade-soak [--minutes M] [--size WxH]; compare DIR_BEFORE DIR_AFTER [DIR_MARKED].
 /// </summary>
 public static class Program
 {
-    private const double StartupBudgetMs = 2000;
-    private const double MedianBudgetMs = 16.7;
-    private const double P99BudgetMs = 33;
-
-    // Names made once, so telling a frame's bucket allocates nothing the frames' times would pay for in collections.
-    private static readonly string[] StageNames = Enum.GetNames<GameStage>();
-
-    private sealed class QuietLog : ILog
+    public static int Main(string[] args)
     {
-        public int Errors;
-
-        public void Log(LogLevel level, string message)
+        var sinceMain = Stopwatch.StartNew();
+        var mode = args.Length > 0 ? args[0] : "all";
+        var rest = args.Skip(1).ToArray();
+        try
         {
-            if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {message}");
-            if (level >= LogLevel.Error) Errors++;
+            return mode switch
+            {
+                "all" => All(),
+                "road" => RoadRun.Run(RoadOptions.Parse(rest)),
+                "startup" => StartupRun.Run(rest.Length > 0 && rest[0] == "first", sinceMain),
+                "arcade-soak" => ArcadeSoak.Run(RoadOptions.Parse(rest)),
+                "compare" => ShotCompare.Run(rest),
+                _ => Usage($"Unknown mode '{mode}'."),
+            };
+        }
+        catch (FormatException e)
+        {
+            return Usage(e.Message);
         }
     }
 
-    public static int Main()
+    private static int Usage(string message)
     {
-        var sinceMain = Stopwatch.StartNew();
-        DateTime processStart;
-        using (var self = Process.GetCurrentProcess()) processStart = self.StartTime;
-        var log = new QuietLog();
-        var pointer = new ScriptedPointer();
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = pointer }, log);
+        Console.Error.WriteLine(message);
+        Console.Error.WriteLine("Modes: all (default); road [--size WxH] [--cycles N] [--fixed] [--shots DIR] [--slowest N] [--alloc-types] [--first-level]; startup returning|first; arcade-soak [--minutes M] [--size WxH]; compare DIR_BEFORE DIR_AFTER [DIR_MARKED]");
+        return 2;
+    }
 
-        var dataPath = Directory.CreateTempSubdirectory("toybench-bench-road-").FullName;
-        var data = new DataFolder(dataPath).EnsureExists();
-        var prefs = PreferencesStore.Open(data, log);
-        // Consent stored before boot: the popup does not show and start-up is the returning path to the shelf.
-        prefs.SetInt(UserConsentManager.PlayerPrefsConsentKey, 1);
-        prefs.Save();
-        host.World.Services.Set<IPreferencesStore>(prefs);
-        host.World.Services.Set(prefs);
-        host.World.Services.Set(data);
-        var resources = ResourceStore.CreateDefault(log);
-        host.World.Services.Set(resources);
-        GameBoot.Start(host.World, resources);
-
-        var road = new TimedRoad(host, pointer);
-        var driver = new PlaythroughDriver(road);
-        IGameSave? save = null;
-        UiState? ui = null;
-        DollService? dolls = null;
-        var sawDoll = false;
-        double startupMs = -1, startupSinceMainMs = -1;
-        road.Bucket = () =>
-        {
-            if (save == null) return "Boot";
-            var stage = save.Stage;
-            if (stage != GameStage.Arcade)
-            {
-                sawDoll = false;
-                dolls = null;
-                return stage == GameStage.BeforeFirst ? nameof(GameStage.Box) : StageNames[(int)stage];
-            }
-            dolls ??= host.World.Scenes.FindObjectOfType<DollService>();
-            if (dolls != null && dolls.HasAliveDoll) sawDoll = true;
-            // The arcade round ends with its doll; the stand (the model flying in, the coins counting) follows.
-            return sawDoll && dolls is { HasAliveDoll: false } ? "Stand" : "Arcade";
-        };
-        void CheckStartup()
-        {
-            if (startupMs >= 0 || ui == null || ui.HintState != UiState.HintEnum.BuildTap) return;
-            startupMs = (DateTime.Now - processStart).TotalMilliseconds;
-            startupSinceMainMs = sinceMain.Elapsed.TotalMilliseconds;
-        }
-        road.AfterStep = CheckStartup;
-
-        driver.StartGame();
-        save = driver.Save;
-        ui = driver.Ui;
-        CheckStartup();
-        driver.PlayUntilLevel(1, resetCount: save.ResetCount);
-        driver.WaitUntil(() => ui.HintState == UiState.HintEnum.BuildTap, "the box of level 1");
-        road.Step();
-
-        Console.WriteLine($"Road bench: level 0 in a {host.Window.Width} x {host.Window.Height} window, paced at {host.TargetFrameRate} fps, work per frame (pacing sleep left out)");
-        Console.WriteLine($"Start-up to the first BuildTap frame: {startupMs:F0} ms from process start ({startupSinceMainMs:F0} ms from Main)  budget {StartupBudgetMs:F0} ms  {Verdict(startupMs >= 0 && startupMs <= StartupBudgetMs)}");
+    private static int All()
+    {
+        Console.WriteLine($"Machine: {Environment.ProcessorCount} cores, load average {LoadAverage()} at the start");
+        StartupRun.Report(runs: 5);
         Console.WriteLine();
-        Console.WriteLine($"{"stage",-8} {"frames",7} {"median ms",10} {"p99 ms",8} {"max ms",8}  budget {MedianBudgetMs} / {P99BudgetMs} ms");
-        foreach (var name in road.Order)
-        {
-            var times = road.Frames[name];
-            times.Sort();
-            var median = times[times.Count / 2];
-            var p99 = times[Math.Max(0, (int)Math.Ceiling(times.Count * 0.99) - 1)];
-            var ok = median <= MedianBudgetMs && p99 <= P99BudgetMs;
-            var note = name == "Boot" ? "  (loader, before the game scene)" : "";
-            Console.WriteLine($"{name,-8} {times.Count,7} {median,10:F2} {p99,8:F2} {times[^1],8:F2}  {Verdict(ok)}{note}");
-        }
+        var failed = RunChild("road", "--size", "540x960");
         Console.WriteLine();
-        Console.WriteLine($"Saved at the end: {driver.Snapshot()}; errors logged: {log.Errors}");
+        failed |= RunChild("road", "--size", "1080x1920");
+        Console.WriteLine($"Load average {LoadAverage()} at the end");
+        return failed ? 1 : 0;
+    }
+
+    /// <summary>Runs this program again with <paramref name="args"/>, its output going to ours.</summary>
+    internal static bool RunChild(params string[] args) => Child(args, redirect: false, out _) != 0;
+
+    internal static int Child(string[] args, bool redirect, out string output)
+    {
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = redirect };
+        // Under "dotnet run" the process is the muxer and the program is its first argument.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") info.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        output = redirect ? p.StandardOutput.ReadToEnd() : "";
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
+    internal static string LoadAverage()
+    {
         try
         {
-            Directory.Delete(dataPath, recursive: true);
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return string.Join(" ", parts.Take(3));
         }
         catch (IOException)
         {
+            return "unknown";
         }
-        return 0;
     }
 
-    private static string Verdict(bool ok) => ok ? "ok" : "OVER";
+    internal static double Percentile(List<double> sorted, double q) =>
+        sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(sorted.Count * q) - 1, 0, sorted.Count - 1)];
+
+    internal static string Size(string text, out int width, out int height)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) || width < 64 || height < 64)
+            throw new FormatException($"--size '{text}' is not WIDTHxHEIGHT (e.g. 540x960).");
+        return text;
+    }
 }

@@ -47,6 +47,7 @@ public sealed partial class RaylibRenderer : IRenderTextureReader
         var rt = RenderTargetFor(source);
         Rlgl.DrawRenderBatchActive();
         var img = RL.LoadImageFromTexture(rt.Texture);
+        _stats.ReadBacks++;
         try
         {
             RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);

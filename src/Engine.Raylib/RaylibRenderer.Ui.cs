@@ -72,6 +72,7 @@ public sealed partial class RaylibRenderer
         if (dest.Width <= 0 || dest.Height <= 0) return;
         var tint = ToRl(color.WithAlpha(a));
         var fill = EngineMath.Clamp01(img.FillAmount);
+        _stats.UiDraws++;
 
         Rendering.Texture? texture = img.Texture ?? img.Sprite?.Texture;
         if (texture == null)
@@ -152,6 +153,7 @@ public sealed partial class RaylibRenderer
             if (draw)
             {
                 _fonts.DrawLine(txt.Font, value, line.Start, line.Length, topLeft, size, tint);
+                _stats.UiDraws++;
                 continue;
             }
             var r = _fonts.InkBounds(txt.Font, value, line.Start, line.Length, topLeft, size);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Toybench.Engine.Core;
@@ -39,7 +40,8 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private RlMaterial _material;
     private readonly RlTexture _white;
     private readonly RlTexture _dot;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locShading, _locTime, _locUseSecondaryUv;
+    private readonly int _locToLight, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locShading, _locTime, _locUseSecondaryUv;
+    private readonly RenderFrameStats _stats = new();
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -58,7 +60,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(_shader, "matModel");
             _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(_shader, "matNormal");
         }
-        _locLightDir = RL.GetShaderLocation(_shader, "lightDir");
+        _locToLight = RL.GetShaderLocation(_shader, "toLight");
         _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
         _locAmbient = RL.GetShaderLocation(_shader, "ambient");
         _locEmission = RL.GetShaderLocation(_shader, "emission");
@@ -83,6 +85,9 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>What the last drawn frame cost: draws, triangles, uploads and where its time went.</summary>
+    public RenderFrameStats LastFrame { get; } = new();
+
     /// <summary>Meshes alive on the GPU.</summary>
     public int MeshesAlive => _meshes.Count;
 
@@ -104,6 +109,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     public void DrawFrame()
     {
         if (_disposed) return;
+        _stats.StartTicks = Stopwatch.GetTimestamp();
         var time = _world.Time.UnscaledTime;
         unsafe
         {
@@ -121,6 +127,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         // Cameras asked to draw once are drawn even while disabled; they left the registry when disabled.
         CollectRequestedCameras();
         foreach (var c in _cameras) DrawToTexture(c);
+        _stats.OffscreenEndTicks = Stopwatch.GetTimestamp();
 
         _cameras.Clear();
         foreach (var c in _registry.Cameras)
@@ -140,9 +147,11 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             Rlgl.Viewport(0, 0, w, h);
             c.ClearRenderRequest();
         }
+        _stats.SceneEndTicks = Stopwatch.GetTimestamp();
 
         EndGizmos();
         DrawUi();
+        _stats.UiEndTicks = Stopwatch.GetTimestamp();
 
         if (_screenshotPath != null)
         {
@@ -150,6 +159,9 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             _screenshotPath = null;
         }
         RL.EndDrawing();
+        _stats.PresentEndTicks = Stopwatch.GetTimestamp();
+        _stats.CopyTo(LastFrame);
+        _stats.Clear();
         FrameCount++;
         if (FrameCount % SweepEveryFrames == 0) ReleaseUnused();
     }
@@ -168,6 +180,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     {
         var target = camera.TargetTexture!;
         var rt = RenderTargetFor(target);
+        _stats.OffscreenPasses++;
         RL.BeginTextureMode(rt);
         if (camera.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRl(camera.BackgroundColor));
         DrawScene(camera);
@@ -210,6 +223,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
 
         SetLighting(eye);
         var mask = camera.CullingMask;
+        var view = new ViewVolume(camera);
         _blended.Clear();
         foreach (var r in _registry.Renderers)
         {
@@ -218,6 +232,11 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             var mat = r.Material;
             if (mesh == null || mat == null || mesh.VertexCount == 0) continue;
             var model = r.Transform.LocalToWorldMatrix;
+            if (!view.MayShow(mesh, model))
+            {
+                _stats.Culled++;
+                continue;
+            }
             var paint = _paint.ShownTexture(r);
             if (mat.IsBlended)
             {
@@ -225,6 +244,8 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
                 _blended.Add(new BlendedDraw(r, mesh, mat, model, d, paint));
                 continue;
             }
+            // In the registry's order, not sorted near to far: meshes that meet face to face (the shelf's boards
+            // and posts) show whichever is drawn last, so another order would change those pixels.
             DrawMesh(mesh, mat, model, paint);
         }
         if (_blended.Count > 0)
@@ -244,12 +265,14 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private unsafe void SetLighting(Vector3 eyeRl)
     {
         var light = _registry.MainLight;
-        var dir = SpaceConversion.ToRaylib(light?.Direction ?? new Vector3(0, -1, 0));
+        var toLight = -SpaceConversion.ToRaylib(light?.Direction ?? new Vector3(0, -1, 0));
+        var length = toLight.Length();
+        toLight = length > 1e-12f ? toLight / length : Vector3.UnitY;
         var lc = light != null ? light.Color * light.Intensity : EngineColor.Black;
         var color = new Vector3(lc.R, lc.G, lc.B);
         var a = _registry.Settings.AmbientColor;
         var ambient = new Vector3(a.R, a.G, a.B);
-        RL.SetShaderValue(_shader, _locLightDir, &dir, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locToLight, &toLight, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _locLightColor, &color, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _locViewPos, &eyeRl, ShaderUniformDataType.Vec3);
@@ -272,6 +295,8 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var doubleSided = mat.DoubleSided || mat.Mode == RenderMode.Hologram;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(entry.Mesh, _material, SpaceConversion.ToRaylibModel(model));
+        _stats.MeshDraws++;
+        _stats.Triangles += mesh.TriangleCount;
         if (doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
@@ -286,6 +311,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         {
             if ((mask & (1 << em.GameObject.Layer)) == 0) continue;
             var ps = em.Particles;
+            _stats.Particles += ps.Length;
             for (var i = 0; i < ps.Length; i++)
             {
                 ref readonly var p = ref ps[i];
@@ -307,11 +333,13 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
                 RL.UpdateMeshBuffer<Vector2>(entry.Mesh, 1, mesh.Uv, 0);
                 RL.UpdateMeshBuffer<Vector3>(entry.Mesh, 2, mesh.Normals, 0);
                 RL.UpdateMeshBuffer<Vector2>(entry.Mesh, 5, mesh.HasUv2 ? mesh.Uv2 : mesh.Uv, 0);
+                CountMeshUpload(mesh);
                 entry.Version = mesh.Version;
                 return entry;
             }
             _meshes.Remove(mesh);
         }
+        CountMeshUpload(mesh);
         entry = new MeshEntry { Mesh = Upload(mesh), Version = mesh.Version, TopologyVersion = mesh.TopologyVersion };
         _meshes.Add(mesh, entry, FrameCount);
         return entry;
@@ -346,6 +374,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             if (entry.Version != texture.Version && t2.SourcePath == null)
             {
                 RL.UpdateTexture<byte>(entry.Texture, t2.Pixels);
+                CountTextureUpload(t2.Pixels.Length);
                 entry.Version = texture.Version;
             }
             return entry.Texture;
@@ -365,6 +394,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
                 RL.ImageFlipVertical(ref img);
                 RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
                 tex = RL.LoadTextureFromImage(img);
+                CountTextureUpload(img.Width * img.Height * 4);
                 t2.SetLoadedSize(img.Width, img.Height);
                 RL.UnloadImage(img);
             }
@@ -377,6 +407,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
                 {
                     var img = new Image { Data = p, Width = t2.Width, Height = t2.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     tex = RL.LoadTextureFromImage(img);
+                    CountTextureUpload(t2.Pixels.Length);
                 }
             }
         }
@@ -410,6 +441,19 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         {
             _log.Error($"Screenshot: could not write '{path}': {e.Message}");
         }
+    }
+
+    private void CountMeshUpload(Rendering.Mesh mesh)
+    {
+        _stats.MeshUploads++;
+        // Position, normal, two UV sets, 16-bit indices.
+        _stats.MeshUploadBytes += mesh.VertexCount * (12 + 12 + 8 + 8) + mesh.Triangles.Length * 2;
+    }
+
+    private void CountTextureUpload(long bytes)
+    {
+        _stats.TextureUploads++;
+        _stats.TextureUploadBytes += bytes;
     }
 
     internal static RlColor ToRl(EngineColor c) => new(

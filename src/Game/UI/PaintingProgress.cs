@@ -9,6 +9,9 @@ public sealed class PaintingProgress : Component
 {
     private const string Percent = "%";
 
+    // "0%" to "100%", made once: painting moves the percent many times a round.
+    private static readonly string[] Labels = MakeLabels();
+
     private UiState? _state;
     private bool _isShow;
     private int _shownPercent = int.MinValue;
@@ -58,9 +61,18 @@ public sealed class PaintingProgress : Component
         // The label is re-made only when the whole percent changes: painting moves it a little each frame.
         if (percent != _shownPercent && ValueText != null)
         {
-            ValueText.Value = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + Percent;
+            ValueText.Value = (uint)percent < (uint)Labels.Length
+                ? Labels[percent]
+                : percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + Percent;
             _shownPercent = percent;
         }
         Slider?.SetValueWithoutNotify(p);
+    }
+
+    private static string[] MakeLabels()
+    {
+        var labels = new string[101];
+        for (var i = 0; i < labels.Length; i++) labels[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + Percent;
+        return labels;
     }
 }

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using Toybench.Engine.UI;
+using Toybench.Framework.Foundation;
+using Toybench.Game.Arcade;
+using Toybench.Game.Dolls;
+using Toybench.Game.Tests.Road;
+using Toybench.Game.UI;
+
+namespace Toybench.Bench.Road;
+
+/// <summary>
+/// The menu's endless arcade fired at for minutes of game time (frames of a 60th of a second, unpaced): the game
+/// starts at level 2's menu (two weapons unlocked), the arcade tab is opened through its button, a held pointer
+/// follows each doll's chest, and the weapon turns over the three levels' weapons each minute. A line per minute
+/// shows whether the cost and the managed heap stay flat.
+/// </summary>
+public static class ArcadeSoak
+{
+    public static int Run(RoadOptions options)
+    {
+        using var session = new GameSession(options.Width, options.Height, consentStored: true, seed: prefs =>
+        {
+            prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "level", "2");
+            prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "position", "Menu");
+            prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "puzzle_round", "0");
+        });
+        var road = new TimedRoad(session.Host, session.Pointer) { FixedStep = true };
+        var driver = new PlaythroughDriver(road);
+        var minuteFrames = 3600;
+        var total = (int)Math.Round(options.Minutes * minuteFrames);
+        var bucketName = "m00";
+        road.Bucket = () => bucketName;
+
+        driver.StartGame();
+        var ui = driver.Ui;
+        var main = driver.World.Scenes.FindObjectOfType<MenuMain>()!;
+        var events = driver.World.Services.Get<EventSystem>();
+        driver.WaitUntil(() => ui.MenuState == UiState.MenuEnum.Main && main.ArcadeButton is { } b && b.GameObject.ActiveInHierarchy && b.Interactable
+            && events.Raycast(PlaythroughDriver.RectCentre(b.GetComponent<RectTransform>()!)) is { } hit && hit.Transform.IsChildOf(b.Transform), "the menu's arcade button");
+        driver.ClickButton(main.ArcadeButton!);
+        var handler = driver.Scene.Resolve<ArcadeInputHandler>();
+        var dolls = driver.World.Scenes.FindObjectOfType<DollService>()!;
+        driver.WaitUntil(() => handler.ActiveWeapon != null && dolls.HasAliveDoll, "the endless arcade to arm");
+
+        var startLive = GC.GetTotalMemory(forceFullCollection: true);
+        var lines = new List<string>();
+        var held = false;
+        var kills = 0;
+        var wasAlive = true;
+        for (var frame = 0; frame < total; frame++)
+        {
+            var minute = frame / minuteFrames;
+            if (frame % minuteFrames == 0)
+            {
+                bucketName = $"m{minute:00}";
+                ui.SelectedWeapon = minute % 3;
+            }
+            var alive = dolls.HasAliveDoll;
+            if (wasAlive && !alive) kills++;
+            wasAlive = alive;
+            var armed = alive && handler.ActiveWeapon != null;
+            road.Pointer.SetTime(driver.World.Time.UnscaledTimeAsDouble + road.FrameTime);
+            if (armed && Chest(driver, dolls.CurrentDoll!) is { } target)
+            {
+                if (held) road.Pointer.Move(target);
+                else road.Pointer.Press(target);
+                held = true;
+            }
+            else if (held)
+            {
+                road.Pointer.Release();
+                held = false;
+            }
+            road.Step();
+            if ((frame + 1) % minuteFrames == 0 || frame + 1 == total)
+                lines.Add($"  {bucketName}: kills so far {kills}, heap {GC.GetTotalMemory(false) / 1024} KB");
+        }
+        var endLive = GC.GetTotalMemory(forceFullCollection: true);
+
+        Console.WriteLine($"Endless arcade soak: {options.Minutes.ToString(CultureInfo.InvariantCulture)} min of game time in a {session.Host.Window.Width} x {session.Host.Window.Height} window, frames of 1/60 s, unpaced; {kills} dolls killed");
+        Console.WriteLine($"Load average at the end: {Program.LoadAverage()}");
+        StageReport.Budget(road.Order, road.Frames);
+        foreach (var l in lines) Console.WriteLine(l);
+        Console.WriteLine($"Live heap after a full collection: {startLive / 1024} KB at the start, {endLive / 1024} KB at the end; errors logged: {session.Log.Errors}");
+        return session.Log.Errors == 0 ? 0 : 1;
+    }
+
+    private static Vector2? Chest(PlaythroughDriver driver, EnemyDoll doll)
+    {
+        var chest = doll.RagdollController?.FindMuscle(Engine.Ragdoll.HumanoidDollBuilder.Spine);
+        var p = chest != null ? chest.Rigidbody.Transform.Position : doll.Transform.Position;
+        var s = driver.MainCamera().WorldToScreenPoint(p);
+        var screen = driver.Screen();
+        return s.Z > 0 && s.X >= 0 && s.Y >= 0 && s.X <= screen.X && s.Y <= screen.Y ? new Vector2(s.X, s.Y) : null;
+    }
+}
