@@ -19,7 +19,10 @@ public sealed class ApplicationService
         UrlOpener = urlOpener ?? throw new ArgumentNullException(nameof(urlOpener));
     }
 
-    /// <summary>Raised once, on the first <see cref="Quit"/>, inside that call.</summary>
+    /// <summary>
+    /// Raised once, on the first <see cref="Quit"/>, inside that call. A host whose run ends otherwise (the window
+    /// closed, its frame limit) calls <see cref="Quit"/> itself before it tears the world down.
+    /// </summary>
     public event Action? Quitting;
 
     /// <summary>Raised when the host reports a change of focus; the argument is true when focus was gained.</summary>
