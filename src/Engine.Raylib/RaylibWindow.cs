@@ -26,14 +26,15 @@ public sealed class RaylibWindow : IWindow, IDisposable
         // The host paces frames itself so that it can poll input while it waits.
         RL.SetTargetFPS(0);
         RL.SetExitKey(KeyboardKey.Null);
-        PinGlDriver();
+        PinLoadedLibraries();
     }
 
-    // Closing the window unloads Mesa's GL driver, but a thread that drew with it keeps a thread-exit hook into it:
-    // when such a thread ends later (a pool thread retiring), it jumps into the unloaded code and the process dies.
-    // Holding one more reference to the driver keeps it loaded for the life of the process, so a process can open
-    // and close windows one after another (the window tests do).
-    private static void PinGlDriver()
+    // Closing the window unloads the GL and X libraries it loaded (the driver, the GL dispatch, the X extensions),
+    // but the driver's own threads outlive it: the first of them to wake afterwards jumps into unmapped code and
+    // the process dies, seconds later, wherever it is then. One more reference to each library loaded at this
+    // point keeps them for the life of the process, so a process can open and close windows one after another
+    // (the window tests do).
+    private static void PinLoadedLibraries()
     {
         if (!OperatingSystem.IsLinux()) return;
         string[] lines;
@@ -51,7 +52,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
             var slash = line.IndexOf('/');
             if (slash < 0) continue;
             var path = line[slash..];
-            if (!path.EndsWith("_dri.so", StringComparison.Ordinal) || !pinned.Add(path)) continue;
+            if (!path.Contains(".so", StringComparison.Ordinal) || path.EndsWith(" (deleted)", StringComparison.Ordinal) || !pinned.Add(path)) continue;
             System.Runtime.InteropServices.NativeLibrary.TryLoad(path, out _);
         }
     }

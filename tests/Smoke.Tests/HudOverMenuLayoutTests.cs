@@ -16,8 +16,8 @@ namespace Toybench.Smoke.Tests;
 
 /// <summary>
 /// The HUD built together with the menus in the real window, in each menu tab with the HUD parts the game shows
-/// over it: no two visible controls may lie over each other, at the portrait default, the reference size and a
-/// landscape window.
+/// over it and in the stages' own HUD moments: no two visible controls may lie over each other or leave the
+/// window, at the portrait default, the reference size and a landscape window.
 /// </summary>
 public sealed class HudOverMenuLayoutTests(ITestOutputHelper output)
 {
@@ -44,7 +44,7 @@ public sealed class HudOverMenuLayoutTests(ITestOutputHelper output)
 
     [WindowTheory]
     [MemberData(nameof(Windows))]
-    public void NoTwoVisibleControlsOverlapInAnyMenuTab(int width, int height)
+    public void NoTwoVisibleControlsOverlapInAnyMenuTabOrStageMoment(int width, int height)
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "screenshots", "layout");
         Directory.CreateDirectory(dir);
@@ -70,18 +70,46 @@ public sealed class HudOverMenuLayoutTests(ITestOutputHelper output)
         container.InjectGameObject(menu.Canvas.GameObject);
         container.InjectGameObject(hud.Canvas.GameObject);
 
-        var tabs = new (string Name, UiState.MenuEnum Tab, bool DollBar, string[] Expected)[]
+        // Each menu tab with the HUD parts the game shows over it, then the stages' own HUD moments.
+        var moments = new (string Name, Action<UiState> Show, string[] Expected)[]
         {
-            ("main", UiState.MenuEnum.Main, false, ["Stand Button", "Arcade Button", "Hint", "Stage Progress", "Settings Button"]),
-            ("stand", UiState.MenuEnum.Stand, false, ["Title", "Back Button"]),
+            ("main", u => u.MenuState = UiState.MenuEnum.Main, ["Stand Button", "Arcade Button", "Hint", "Stage Progress", "Settings Button"]),
+            ("stand", u => u.MenuState = UiState.MenuEnum.Stand, ["Title", "Back Button"]),
             // The endless arcade runs under the arcade tab with its doll's health bar.
-            ("arcade", UiState.MenuEnum.Arcade, true, ["Title", "Back Button", "Weapon Tray", "Doll Health"]),
+            ("arcade", u =>
+            {
+                u.MenuState = UiState.MenuEnum.Arcade;
+                u.ShowDollHealthBar = true;
+                u.DollHealth = 0.6f;
+            }, ["Title", "Back Button", "Weapon Tray", "Doll Health"]),
+            ("box", u =>
+            {
+                u.HintState = UiState.HintEnum.BuildTap;
+                u.PauseState = UiState.PauseEnum.Settings;
+            }, ["Hint", "Settings Button"]),
+            ("paint", u =>
+            {
+                u.HintState = UiState.HintEnum.Paint;
+                u.ShowPaintProgress = true;
+                u.PaintProgress = 0.4f;
+            }, ["Hint", "Painting Progress"]),
+            ("reward", u =>
+            {
+                u.ShowLevelCompletion = true;
+                u.LevelName = "2";
+                u.ConfirmState = UiState.ConfirmEnum.Continue;
+            }, ["Level Completion", "Continue"]),
+            ("final", u =>
+            {
+                u.ShowLevelCompletion = true;
+                u.LevelName = "3";
+                u.ConfirmState = UiState.ConfirmEnum.FinalScreen;
+            }, ["Level Completion", "Final"]),
         };
-        foreach (var (name, tab, dollBar, expected) in tabs)
+        foreach (var (name, show, expected) in moments)
         {
-            state.MenuState = tab;
-            state.ShowDollHealthBar = dollBar;
-            state.DollHealth = 0.6f;
+            Reset(state);
+            show(state);
             // At rest: the view's fade-in is over.
             for (var i = 0; i < 90; i++) Assert.True(host.Step());
             var shot = Path.Combine(dir, $"{width}x{height}-{name}.png");
@@ -103,6 +131,18 @@ public sealed class HudOverMenuLayoutTests(ITestOutputHelper output)
                     $"{width}x{height} {name}: {controls[i].Path} {controls[i].Screen} overlaps {controls[j].Path} {controls[j].Screen}");
             }
         }
+    }
+
+    private static void Reset(UiState u)
+    {
+        u.MenuState = UiState.MenuEnum.Hidden;
+        u.HintState = UiState.HintEnum.Hidden;
+        u.PauseState = UiState.PauseEnum.Hidden;
+        u.ConfirmState = UiState.ConfirmEnum.Hidden;
+        u.ShowDollHealthBar = false;
+        u.ShowPaintProgress = false;
+        u.ShowLevelCompletion = false;
+        u.ShowPieceHint = false;
     }
 
     // A control is the outermost visible thing of its branch: a drawn image (a button's, a panel's) or a label;
