@@ -17,6 +17,7 @@ namespace Toybench.Engine.Raylib;
 public sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
     private const int MaxCachedLines = 4096;
+    private const int MaxAtlasPages = 6;
     private const float LineBox = 1.3f;
 
     private readonly TextShaper _shaper;
@@ -53,9 +54,16 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     /// <summary>Width of the shaped line at <paramref name="size"/>, as <see cref="DrawLine"/> draws it.</summary>
     public float MeasureWidth(EngineFont font, string text, int start, int length, float size) => Line(font, text, start, length).Width * size;
 
-    /// <summary>Drops the cached lines when there are too many (labels whose text keeps changing). Call outside drawing.</summary>
+    /// <summary>Glyph texture pages in use (for tests and tools).</summary>
+    internal int AtlasPages => _atlas.PageCount;
+
+    /// <summary>
+    /// Drops the cached lines when there are too many (labels whose text keeps changing), and the glyph pages
+    /// when they grew past their cap (labels shown at many sizes). Call outside drawing.
+    /// </summary>
     public void Flush()
     {
+        _atlas.Trim(MaxAtlasPages);
         if (_lines.Count <= MaxCachedLines) return;
         foreach (var l in _lines.Values) _spare.Push(l);
         _lines.Clear();
