@@ -18,8 +18,11 @@ install_system_packages() {
 }
 
 # Prints the command prefix that gives a display: nothing when there is one, a virtual one otherwise.
+# -noreset: by default the virtual server resets whenever its last client leaves, and a window opened while it
+# resets (the next window test, right after the previous one closed) fails to connect; on a busy machine that
+# happens often enough to fail a run.
 display_wrapper() {
   if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-    echo 'xvfb-run -a -s "-screen 0 1280x1024x24"'
+    echo 'xvfb-run -a -s "-screen 0 1280x1024x24 -noreset"'
   fi
 }
