@@ -17,9 +17,11 @@ install_system_packages() {
     || echo "$who: could not install ${need[*]} (see /tmp/toybench-apt.log)"
 }
 
-# Prints the command prefix that gives a display: nothing when there is one, a virtual one otherwise.
+# Prints the command prefix that gives a display: nothing when there is one, a virtual one otherwise. -noreset:
+# without it the server starts itself over whenever its last client leaves, and a window opened during that
+# start-over fails to open (the window tests open one after another).
 display_wrapper() {
   if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-    echo 'xvfb-run -a -s "-screen 0 1280x1024x24"'
+    echo 'xvfb-run -a -s "-screen 0 1280x1024x24 -noreset"'
   fi
 }
