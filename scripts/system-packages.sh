@@ -17,9 +17,10 @@ install_system_packages() {
     || echo "$who: could not install ${need[*]} (see /tmp/toybench-apt.log)"
 }
 
-# Prints the command prefix that gives a display: nothing when there is one, a virtual one otherwise. -noreset:
-# without it the server starts itself over whenever its last client leaves, and a window opened during that
-# start-over fails to open (the window tests open one after another).
+# Prints the command prefix that gives a display: nothing when there is one, a virtual one otherwise.
+# -noreset: by default the virtual server resets whenever its last client leaves, and a window opened while it
+# resets (the next window test, right after the previous one closed) fails to connect; on a busy machine that
+# happens often enough to fail a run.
 display_wrapper() {
   if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
     echo 'xvfb-run -a -s "-screen 0 1280x1024x24 -noreset"'

@@ -45,6 +45,7 @@ public sealed class DesktopHost : IDisposable
         World.Services.Set<IInputDevice>(pointerDevice);
         World.AddFrameHook(FramePhase.PlatformInput, Pointer);
         Keys = KeyboardInput.Install(World, options.KeyboardDevice ?? Input.Keyboard);
+        Input.Keyboard.Listening = options.KeyboardDevice == null;
         Events = EventSystem.Install(World);
 
         Fonts = new RaylibFonts(log);

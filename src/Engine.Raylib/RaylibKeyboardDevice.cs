@@ -22,9 +22,16 @@ public sealed class RaylibKeyboardDevice : IKeyboardDevice
     private readonly List<KeyEvent> _queue = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
 
+    /// <summary>
+    /// Whether <see cref="Read"/> keeps what it sees; off when the world reads another keyboard (a scripted one), so
+    /// that events nobody polls do not pile up.
+    /// </summary>
+    public bool Listening { get; set; } = true;
+
     /// <summary>Drains raylib's queues of what the last event poll saw. Call once after each poll.</summary>
     public void Read()
     {
+        if (!Listening) return;
         var time = _clock.Elapsed.TotalSeconds;
         for (var raw = RL.GetKeyPressed(); raw != 0; raw = RL.GetKeyPressed())
         {

@@ -116,6 +116,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             RL.SetShaderValue(_shader, _locTime, &time, ShaderUniformDataType.Float);
         }
         PrepareUi();
+        PrepareGizmos();
         RL.BeginDrawing();
 
         _cameras.Clear();
@@ -148,6 +149,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         }
         _stats.SceneEndTicks = Stopwatch.GetTimestamp();
 
+        EndGizmos();
         DrawUi();
         _stats.UiEndTicks = Stopwatch.GetTimestamp();
 
@@ -255,6 +257,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             Rlgl.EnableDepthMask();
         }
         DrawParticles(camera, eye, target, upRl);
+        DrawGizmos(camera);
 
         RL.EndMode3D();
     }

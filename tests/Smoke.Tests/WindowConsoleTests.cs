@@ -96,7 +96,34 @@ public sealed class WindowConsoleTests(ITestOutputHelper output)
         driver.WaitUntil(() => driver.Save.Stage != GameStage.Box, "the box stage to pass");
         Assert.Equal(GameStage.Menu, driver.Save.Stage);
         Assert.DoesNotContain("BoxPickedUp", driver.Signals.Milestones());
+
+        // The gizmo switch: the markers' rings show over the scene once it is on.
+        for (var i = 0; i < 60; i++) road.Step();
+        var before = CountPixels(Shot(road, "menu"), FullScreen(host), IsRing);
+        Xdotool(road, "key", "--delay", "40", "grave");
+        Xdotool(road, "type", "--delay", "40", "gizmos on");
+        Xdotool(road, "key", "--delay", "40", "Return", "grave");
+        for (var i = 0; i < 5; i++) road.Step();
+        lock (log.Lines) Assert.Contains(log.Lines, l => l.StartsWith("[Info] [DevConsole] Gizmos: on", StringComparison.Ordinal));
+        Assert.False(overlay.IsOpen);
+        var gizmoShot = Shot(road, "gizmos");
+        var after = CountPixels(gizmoShot, FullScreen(host), IsRing);
+        output.WriteLine($"ring-coloured pixels: {before} before, {after} with gizmos");
+        Assert.True(after > before + 100, $"gizmos on added {after - before} ring-coloured pixels to {gizmoShot}");
+
+        // Keys typed with no delay come in press-and-release pairs that fall within one event poll: none is lost.
+        Xdotool(road, "key", "--delay", "0", "grave");
+        Xdotool(road, "type", "--delay", "0", "skip.names");
+        Xdotool(road, "key", "--delay", "0", "Return");
+        for (var i = 0; i < 3; i++) road.Step();
+        Assert.Equal("skip.names", overlay.Editor.History[^1]);
+        Assert.EndsWith("> skip.names\nBox\nAssemblyAll\nAssemblyRound\nPainting\nArcade\n", overlay.Output!.Value);
     }
+
+    // The markers' ring colour (1, 0.85, 0.2), which nothing else in the scene uses.
+    private static bool IsRing(Engine.Core.Color p) => p.R > 0.9f && p.G > 0.75f && p.G < 0.93f && p.B < 0.3f;
+
+    private static Engine.Core.Rect FullScreen(DesktopHost host) => new(0, 0, host.Window.Width, host.Window.Height);
 
     private static string Shot(WindowRoad road, string name)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Toybench.Engine.Core;
 using Toybench.Engine.Input;
+using Toybench.Engine.Rendering;
 using Toybench.Engine.UI;
 
 namespace Toybench.Engine.Console;
@@ -40,13 +41,15 @@ public sealed class DevConsoleOverlay : Component
 
     /// <summary>
     /// Puts a console overlay into <paramref name="world"/> (once; a second call returns the first), over the world's
-    /// console, which is made when missing. Keyboard events come from the world's <see cref="KeyboardInput"/>.
+    /// console, which is made when missing and gets the gizmo switch. Keyboard events come from the world's
+    /// <see cref="KeyboardInput"/>.
     /// </summary>
     public static DevConsoleOverlay Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (world.Services.TryGet<DevConsoleOverlay>(out var existing) && !existing.IsDestroyed) return existing;
-        DevConsole.Install(world);
+        var console = DevConsole.Install(world);
+        if (!console.TryGetCommand("gizmos", out _)) console.Register(new GizmoSwitch(GizmoRecorder.Of(world)));
         var canvas = UiBuild.Canvas(world, "DevConsole", new Vector2(1080, 1920), SortingOrder);
         world.Scenes.DontDestroyOnLoad(canvas.GameObject);
         var overlay = canvas.GameObject.AddComponent<DevConsoleOverlay>();

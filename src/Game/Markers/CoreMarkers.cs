@@ -89,6 +89,9 @@ public sealed class CoreMarkers : Component
 
     public Transform ArcadeHintMarker { get => Get(); set => Set(value); }
 
+    /// <summary>The single marker of that name, when it is set.</summary>
+    public bool TryGetMarker(string name, out Transform marker) => _markers.TryGetValue(name, out marker!);
+
     /// <summary>True when the single marker of that name is set.</summary>
     public bool Has(string name) => _markers.ContainsKey(name);
 

@@ -1,6 +1,7 @@
 using Toybench.Engine.Console;
 using Toybench.Engine.Input;
 using Toybench.Engine.Logging;
+using Toybench.Game.DebugConsole;
 using Toybench.Game.GameplayMachine;
 using Toybench.Game.Tests.Road;
 using Toybench.Game.UI;
@@ -26,6 +27,8 @@ public sealed class TypedConsoleTests(ITestOutputHelper output)
             driver.StartGame();
             driver.WaitUntil(() => driver.Ui.HintState == UiState.HintEnum.BuildTap, "the tap-to-start hint");
 
+            // The frame-rate label and the other scene tools are there in a development build only.
+            Assert.Equal(development, road.World.Scenes.FindObjectOfType<FramerateWindow>() != null);
             // A release build has no console in the window; the same overlay put in by hand types the same line.
             Assert.Equal(development, road.World.Services.TryGet<DevConsoleOverlay>(out _));
             var overlay = DevConsoleOverlay.Install(road.World);

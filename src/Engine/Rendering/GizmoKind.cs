@@ -1,4 +1,4 @@
-namespace Toybench.Framework.Debug;
+namespace Toybench.Engine.Rendering;
 
 public enum GizmoKind
 {

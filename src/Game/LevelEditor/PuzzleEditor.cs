@@ -2,7 +2,7 @@ using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.Rendering;
 
-namespace Toybench.Game.DebugConsole;
+namespace Toybench.Game.LevelEditor;
 
 /// <summary>Authoring data for a level's puzzle; at run time it only reads its settings.</summary>
 public sealed class PuzzleEditor : Component

@@ -1,6 +1,6 @@
 using Toybench.Engine.Core;
 
-namespace Toybench.Game.DebugConsole;
+namespace Toybench.Game.LevelEditor;
 
 /// <summary>Authoring data for previewing a round combination; it does nothing at run time.</summary>
 public sealed class CombinationEditor : Component

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Toybench.Engine.Core;
-using Toybench.Engine.Rendering;
 
-namespace Toybench.Framework.Debug;
+namespace Toybench.Engine.Rendering;
 
 /// <summary>
 /// One recorded debug drawing, in world space where it has points (<see cref="From"/>, <see cref="To"/>, already through

@@ -2,10 +2,11 @@ using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.Rendering;
 using Toybench.Engine.Templates;
+using Toybench.Game.AssemblyStage;
 using Toybench.Game.Markers;
 using Toybench.Game.Puzzle;
 
-namespace Toybench.Game.DebugConsole;
+namespace Toybench.Game.LevelEditor;
 
 /// <summary>Authoring data for previewing the scene's markers; it does nothing at run time.</summary>
 public sealed class CoreMarkersEditor : Component
@@ -34,4 +35,6 @@ public sealed class CoreMarkersEditor : Component
     public Vector3 MeshSize { get; set; }
 
     public PuzzlePrefab? PuzzlePrefab { get; set; }
+
+    public Grid? Grid { get; set; }
 }

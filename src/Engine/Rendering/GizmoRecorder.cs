@@ -1,17 +1,25 @@
 using System.Numerics;
 using Toybench.Engine.Core;
-using Toybench.Engine.Rendering;
 
-namespace Toybench.Framework.Debug;
+namespace Toybench.Engine.Rendering;
 
 /// <summary>
-/// Debug drawings of one world, recorded for a renderer to draw and then <see cref="Clear"/>: there is no editor to
-/// show gizmos, so the calls are kept as data. The drawing state (matrix, colour, exposure) applies to what is
+/// Debug drawings of one world, recorded as data for the renderer. While <see cref="Enabled"/> (the development
+/// console's gizmo switch) the renderer, once a frame over the main view, calls <see cref="Collect"/>: every
+/// registered <see cref="IGizmoDrawer"/> records its drawings, the renderer draws all that was recorded since the
+/// last frame over the scene, and <see cref="Clear"/> empties the list. While it is off nothing is drawn and the list
+/// is emptied the same way, so it never grows. The drawing state (matrix, colour, exposure) applies to what is
 /// recorded after it is set.
 /// </summary>
 public sealed class GizmoRecorder
 {
     private readonly List<GizmoCommand> _commands = new();
+    private readonly List<IGizmoDrawer> _drawers = new();
+
+    /// <summary>Whether gizmos are drawn; off until the console turns it on.</summary>
+    public bool Enabled { get; set; }
+
+    public IReadOnlyList<IGizmoDrawer> Drawers => _drawers;
 
     public Matrix4x4 Matrix { get; set; } = Matrix4x4.Identity;
 
@@ -36,6 +44,40 @@ public sealed class GizmoRecorder
     }
 
     public void Clear() => _commands.Clear();
+
+    /// <summary>Adds a drawer that records its gizmos at every <see cref="Collect"/>; a drawer added twice draws once.</summary>
+    public void Add(IGizmoDrawer drawer)
+    {
+        ArgumentNullException.ThrowIfNull(drawer);
+        if (!_drawers.Contains(drawer)) _drawers.Add(drawer);
+    }
+
+    public void Remove(IGizmoDrawer drawer) => _drawers.Remove(drawer);
+
+    /// <summary>
+    /// Has every drawer record its gizmos (each under the identity matrix and white, as it starts a drawing) and
+    /// returns everything recorded since the last <see cref="Clear"/>. A drawer that throws is skipped for this frame;
+    /// the exception goes to <paramref name="onError"/>.
+    /// </summary>
+    public IReadOnlyList<GizmoCommand> Collect(Action<Exception>? onError = null)
+    {
+        for (var i = 0; i < _drawers.Count; i++)
+        {
+            Matrix = Matrix4x4.Identity;
+            Color = Color.White;
+            try
+            {
+                _drawers[i].DrawGizmos(this);
+            }
+            catch (Exception e)
+            {
+                onError?.Invoke(e);
+            }
+        }
+        Matrix = Matrix4x4.Identity;
+        Color = Color.White;
+        return _commands;
+    }
 
     public void DrawLine(Vector3 from, Vector3 to) =>
         _commands.Add(new GizmoCommand(GizmoKind.Line, Vector3.Transform(from, Matrix), Vector3.Transform(to, Matrix), default, Color, Matrix));

@@ -4,7 +4,7 @@ using Toybench.Engine.Rendering;
 using Toybench.Engine.Templates;
 using Toybench.Game.Paint3dStage;
 
-namespace Toybench.Game.DebugConsole;
+namespace Toybench.Game.LevelEditor;
 
 /// <summary>The level authoring settings. Only <see cref="CellSize"/> has a default; the game never reads the rest.</summary>
 public sealed class LevelEditorSettings
