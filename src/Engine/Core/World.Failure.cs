@@ -31,7 +31,8 @@ public sealed partial class World
     /// What the engine's catch-alls do with an exception from game code. A <see cref="ResourceException"/> anywhere in
     /// it is a resource nobody could do without (whoever had a safe default caught it and fell back): the world
     /// fails naming the resource and its field, instead of logging and running on half-built (a splash screen
-    /// for ever). Anything else is logged with its stack and the frame goes on.
+    /// for ever). A <see cref="SetupException"/> fails it the same way, with its message. Anything else is logged
+    /// with its stack and the frame goes on.
     /// </summary>
     public void ReportCaught(Exception e, string what)
     {
@@ -42,22 +43,30 @@ public sealed partial class World
             Fail($"Cannot go on: {resource.Message}");
             return;
         }
+        var setup = FindInner<SetupException>(e);
+        if (setup != null)
+        {
+            Fail($"Cannot start: {setup.Message}");
+            return;
+        }
         Log.Log(LogLevel.Exception, $"{what} threw: {e}");
     }
 
     /// <summary>The first <see cref="ResourceException"/> in <paramref name="e"/> or the exceptions it wraps, or null.</summary>
-    public static ResourceException? FindResourceError(Exception? e)
+    public static ResourceException? FindResourceError(Exception? e) => FindInner<ResourceException>(e);
+
+    private static T? FindInner<T>(Exception? e) where T : Exception
     {
         for (var depth = 0; e != null && depth < 16; depth++)
         {
             switch (e)
             {
-                case ResourceException r:
-                    return r;
+                case T found:
+                    return found;
                 case AggregateException a:
                     foreach (var inner in a.InnerExceptions)
                     {
-                        if (FindResourceError(inner) is { } found) return found;
+                        if (FindInner<T>(inner) is { } found) return found;
                     }
                     return null;
                 case TargetInvocationException { InnerException: { } inner }:

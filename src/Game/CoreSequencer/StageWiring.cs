@@ -1,3 +1,4 @@
+using Toybench.Engine.Core;
 using Toybench.Engine.DI;
 
 namespace Toybench.Game.CoreSequencer;
@@ -43,8 +44,9 @@ public static class StageWiring
         return missing;
     }
 
-    /// <exception cref="InvalidOperationException">
-    /// A declared stage lacks a service; the message names the scene, each stage and each service missing.
+    /// <exception cref="SetupException">
+    /// A declared stage lacks a service; the message names the scene, each stage and each service missing. Under the
+    /// engine's catch-alls it stops the game at boot (the desktop exits with an error) rather than run it half-wired.
     /// </exception>
     public static void Check(DiContainer container, SceneStages declared, string scene)
     {
@@ -52,7 +54,7 @@ public static class StageWiring
         if (missing.Count == 0) return;
         var parts = new List<string>();
         foreach (var (stage, service) in missing) parts.Add($"{stage} needs {service.Name}");
-        throw new InvalidOperationException(
+        throw new SetupException(
             $"The \"{scene}\" scene declares the stages {declared} but its container binds no service for them: {string.Join("; ", parts)}. " +
             "The scene builder left out the stage's objects or components, so the stage would silently do nothing.");
     }

@@ -100,7 +100,8 @@ public sealed class GameState
 
     /// <summary>
     /// Adds the current level's coin reward, not flushed: the arcade checkpoint flushes it with the stage.
-    /// Paid once per level: a second call before the level is finished is logged and adds nothing.
+    /// Paid once per level: a second call before the level is finished is logged and adds nothing. The balance saturates
+    /// at <see cref="int.MaxValue"/>.
     /// </summary>
     public void RegisterReward()
     {
@@ -109,7 +110,8 @@ public sealed class GameState
             _log.Warning($"[GameState] The reward of level {Level} was already paid; not paying it again.");
             return;
         }
-        _save.Coins = _save.Coins + CoinsReward;
+        // A balance at the top of the type stays there rather than wrap to a debt.
+        _save.Coins = (int)Math.Clamp((long)_save.Coins + CoinsReward, int.MinValue, int.MaxValue);
         _save.RewardPaid = true;
     }
 

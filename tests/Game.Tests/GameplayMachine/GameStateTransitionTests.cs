@@ -121,4 +121,17 @@ public sealed class GameStateTransitionTests
         replay.RegisterReward();
         Assert.Equal(10, replay.Coins);
     }
+
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, int.MaxValue)]
+    [InlineData(int.MaxValue - 11, int.MaxValue - 1)]
+    public void The_reward_saturates_at_the_top_of_the_balance_instead_of_wrapping(int coins, int expected)
+    {
+        // The first level pays 10.
+        var (state, save, _) = Make(new FakeSave.Values(0, GameStage.Arcade, coins, 2, 0));
+        state.RegisterReward();
+        Assert.Equal(expected, save.Coins);
+    }
 }

@@ -76,12 +76,15 @@ public sealed class CoreSceneBootTests
             host.World.Scenes.FindObjectsOfType(leftOut, found, includeInactive: true);
             foreach (var c in found) host.World.DestroyImmediate(c.GameObject);
         });
-        host.RunUntil(() => host.World.Scenes.ActiveScene?.Name == SceneNames.Game, 240, "Core active");
+        host.RunUntil(() => host.World.Failure != null, 240, "the start refused");
         host.Step(30);
 
         var failure = Assert.Single(host.Log.Lines, l => l.Level >= LogLevel.Error && l.Message.Contains("declares the stages"));
         Assert.Contains(named, failure.Message);
         Assert.Contains("\"Core\"", failure.Message);
+        // The world stops for good, so the desktop host ends its loop and exits with this one line.
+        Assert.Contains(named, host.World.Failure);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Exception);
         // Nothing of the game runs half-wired: the scene's container never started, so no stage began.
         var context = host.World.Scenes.FindObjectsOfType<SceneContext>(includeInactive: true).Single(c => c.GetComponent<GameplayInstaller>() != null);
         Assert.False(context.Container?.IsStarted ?? false);
