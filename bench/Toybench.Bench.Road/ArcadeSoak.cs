@@ -29,16 +29,17 @@ public static class ArcadeSoak
         var driver = new PlaythroughDriver(road);
         var minuteFrames = 3600;
         var total = (int)Math.Round(options.Minutes * minuteFrames);
-        var bucketName = "m00";
+        var bucketName = "start";
         road.Bucket = () => bucketName;
 
         driver.StartGame();
         var ui = driver.Ui;
-        var main = driver.World.Scenes.FindObjectOfType<MenuMain>()!;
         var events = driver.World.Services.Get<EventSystem>();
-        driver.WaitUntil(() => ui.MenuState == UiState.MenuEnum.Main && main.ArcadeButton is { } b && b.GameObject.ActiveInHierarchy && b.Interactable
-            && events.Raycast(PlaythroughDriver.RectCentre(b.GetComponent<RectTransform>()!)) is { } hit && hit.Transform.IsChildOf(b.Transform), "the menu's arcade button");
-        driver.ClickButton(main.ArcadeButton!);
+        MenuMain? main = null;
+        driver.WaitUntil(() => ui.MenuState == UiState.MenuEnum.Main && (main ??= driver.World.Scenes.FindObjectOfType<MenuMain>()) is { ArcadeButton: { } b }
+            && b.GameObject.ActiveInHierarchy && b.Interactable && b.GetComponent<RectTransform>() is { Canvas: not null } rect
+            && events.Raycast(PlaythroughDriver.RectCentre(rect)) is { } hit && (hit.GameObject == b.GameObject || hit.Transform.IsChildOf(b.Transform)), "the menu's arcade button");
+        driver.ClickButton(main!.ArcadeButton!);
         var handler = driver.Scene.Resolve<ArcadeInputHandler>();
         var dolls = driver.World.Scenes.FindObjectOfType<DollService>()!;
         driver.WaitUntil(() => handler.ActiveWeapon != null && dolls.HasAliveDoll, "the endless arcade to arm");

@@ -13,9 +13,14 @@ public sealed class RaylibWindow : IWindow, IDisposable
     private bool _closeRequested;
     private bool _disposed;
 
-    /// <exception cref="InvalidOperationException">No window could be opened (no display, no GL).</exception>
+    /// <exception cref="InvalidOperationException">No window could be opened (no display, no GL); raylib is not touched when there is no display at all.</exception>
     public RaylibWindow(int width, int height, string title, bool antialias = true)
     {
+        // Without a display the windowing layer fails to start and raylib goes on into GL calls that crash the
+        // process; say so before it gets there.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException($"Could not open a {width} x {height} window: there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set).");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (antialias) flags |= ConfigFlags.Msaa4xHint;

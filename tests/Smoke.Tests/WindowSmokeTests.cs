@@ -30,6 +30,26 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         public void Log(LogLevel level, string message) => output.WriteLine($"[{level}] {message}");
     }
 
+    [Fact]
+    public void WithoutADisplayTheWindowRefusesWithAClearErrorInsteadOfCrashingTheProcess()
+    {
+        // The tests of this assembly run one at a time, so the process's display may be hidden for a moment.
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            var e = Assert.Throws<InvalidOperationException>(() => new RaylibWindow(540, 960, "no display"));
+            Assert.Contains("no display", e.Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
     [WindowFact]
     public void RendersLitPrimitivesHologramRenderTextureSliderAndTextInManyScripts()
     {
