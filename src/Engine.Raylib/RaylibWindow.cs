@@ -25,6 +25,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (antialias) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
+        HoldDisplayOpen();
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException($"Could not open a {width} x {height} window: no display or no OpenGL 3.3 (DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}').");
@@ -33,6 +34,29 @@ public sealed class RaylibWindow : IWindow, IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         PinLoadedLibraries();
     }
+
+    private static nint _heldDisplay;
+
+    // An X server started without -noreset (plain xvfb-run) starts itself over each time its last client leaves.
+    // Closing a window drops the only connection, and the next window's connection lands while the server is
+    // still resetting: the server takes it and drops it, the windowing library reports "Failed to open display",
+    // and the next window does not open (or the GL set-up goes on without a context and crashes). One
+    // connection of our own, held for the life of the process, means the server never sees its last client leave.
+    private static void HoldDisplayOpen()
+    {
+        if (_heldDisplay != 0 || !OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        try
+        {
+            _heldDisplay = XOpenDisplay(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No X library: the window cannot open either, and InitWindow says so.
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay(nint name);
 
     // Closing the window unloads the GL and X libraries it loaded (the driver, the GL dispatch, the X extensions),
     // but the driver's own threads outlive it: the first of them to wake afterwards jumps into unmapped code and
