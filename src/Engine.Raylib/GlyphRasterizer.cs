@@ -21,6 +21,8 @@ internal sealed unsafe class GlyphRasterizer : IDisposable
     private int _width, _height;
     private float _scale, _left, _top;
     private float _x, _y, _startX, _startY;
+    private bool _countOnly;
+    private int _commands;
 
     public GlyphRasterizer()
     {
@@ -79,6 +81,26 @@ internal sealed unsafe class GlyphRasterizer : IDisposable
             var a = MathF.Min(1f, MathF.Abs(acc));
             coverage[i] = (byte)(a * 255f + 0.5f);
         }
+    }
+
+    /// <summary>
+    /// How many outline commands (moves, lines, curves, closes) the font gives for <paramref name="glyph"/>,
+    /// read without the extents: 0 for a glyph with nothing to draw. For checks that every glyph with an
+    /// outline also gets ink from <see cref="Rasterize"/>.
+    /// </summary>
+    public int OutlineCommands(HarfBuzzSharp.Font font, uint glyph)
+    {
+        _countOnly = true;
+        _commands = 0;
+        try
+        {
+            hb_font_draw_glyph(font.Handle, glyph, _funcs, GCHandle.ToIntPtr(_self));
+        }
+        finally
+        {
+            _countOnly = false;
+        }
+        return _commands;
     }
 
     // Outline callbacks: font units, y up.
@@ -201,24 +223,30 @@ internal sealed unsafe class GlyphRasterizer : IDisposable
         }
     }
 
-    private static GlyphRasterizer From(IntPtr data) => (GlyphRasterizer)GCHandle.FromIntPtr(data).Target!;
+    // The rasterizer to draw into, or null while only counting commands.
+    private static GlyphRasterizer? From(IntPtr data)
+    {
+        var r = (GlyphRasterizer)GCHandle.FromIntPtr(data).Target!;
+        r._commands++;
+        return r._countOnly ? null : r;
+    }
 
     [UnmanagedCallersOnly]
-    private static void MoveTo(IntPtr funcs, IntPtr data, IntPtr state, float x, float y, IntPtr user) => From(data).Move(x, y);
+    private static void MoveTo(IntPtr funcs, IntPtr data, IntPtr state, float x, float y, IntPtr user) => From(data)?.Move(x, y);
 
     [UnmanagedCallersOnly]
-    private static void LineTo(IntPtr funcs, IntPtr data, IntPtr state, float x, float y, IntPtr user) => From(data).Line(x, y);
+    private static void LineTo(IntPtr funcs, IntPtr data, IntPtr state, float x, float y, IntPtr user) => From(data)?.Line(x, y);
 
     [UnmanagedCallersOnly]
     private static void QuadraticTo(IntPtr funcs, IntPtr data, IntPtr state, float cx, float cy, float x, float y, IntPtr user) =>
-        From(data).Quadratic(cx, cy, x, y);
+        From(data)?.Quadratic(cx, cy, x, y);
 
     [UnmanagedCallersOnly]
     private static void CubicTo(IntPtr funcs, IntPtr data, IntPtr state, float c1x, float c1y, float c2x, float c2y, float x, float y, IntPtr user) =>
-        From(data).Cubic(c1x, c1y, c2x, c2y, x, y);
+        From(data)?.Cubic(c1x, c1y, c2x, c2y, x, y);
 
     [UnmanagedCallersOnly]
-    private static void ClosePath(IntPtr funcs, IntPtr data, IntPtr state, IntPtr user) => From(data).Close();
+    private static void ClosePath(IntPtr funcs, IntPtr data, IntPtr state, IntPtr user) => From(data)?.Close();
 
     public void Dispose()
     {

@@ -63,6 +63,44 @@ public sealed class TextShapingTests(ITestOutputHelper output) : IDisposable
     }
 
     [FontFact]
+    public void EveryGlyphOfTheBoldPopupLabelsThatHasAnOutlineGetsInk()
+    {
+        // Shaping alone can give the right glyph ids and advances while the letter is drawn as a blank gap;
+        // what counts is the coverage bitmap the atlas uploads. Sizes cover the popup's auto-sized labels
+        // from a small window to a large one.
+        var root = ResourceStore.FindDefaultRoot() ?? throw new InvalidOperationException("resources folder not found");
+        var texts = new ResourceStore(root, new TestLog(new NullOutput())).Load<UserConsentLocalization>(UserConsentManager.GDPRLocalizationFileName);
+        using var rasterizer = new GlyphRasterizer();
+        var coverage = new byte[4096];
+        var failures = new List<string>();
+        var checkedGlyphs = 0;
+        foreach (var language in texts.Localizations)
+        {
+            foreach (var text in new[] { language.Header(false), language.Accept(false) })
+            {
+                foreach (var g in Shape(Font.DefaultBold, text))
+                {
+                    if (g.Face == null || rasterizer.OutlineCommands(g.Face.Font, g.Glyph) == 0) continue;
+                    checkedGlyphs++;
+                    for (var pixels = 10; pixels <= 72; pixels++)
+                    {
+                        rasterizer.Rasterize(g.Face.Font, g.Glyph, pixels / (float)g.Face.UnitsPerEm, ref coverage, out var w, out var h, out _, out _);
+                        var ink = 0;
+                        for (var i = 0; i < w * h; i++) ink += coverage[i];
+                        if (ink == 0)
+                        {
+                            failures.Add($"{language.LanguageIso} '{text}': glyph {g.Glyph} (cluster {g.Cluster}, {Path.GetFileName(g.Face.Path)}) blank at {pixels} px ({w} x {h})");
+                            break;
+                        }
+                    }
+                }
+            }
+        }
+        Assert.True(checkedGlyphs > 0);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [FontFact]
     public void HindiConjunctsAndRephAreShapedAndDrawnAtTheShapedWidth()
     {
         var hi = Entry("hi");
