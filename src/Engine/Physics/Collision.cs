@@ -5,26 +5,31 @@ namespace Toybench.Engine.Physics;
 
 /// <summary>
 /// A contact as seen from one of its two colliders, handed to <see cref="ICollisionEnterHandler"/> and
-/// <see cref="ICollisionExitHandler"/>. Made fresh for each delivery, so a handler may keep it.
+/// <see cref="ICollisionExitHandler"/>. The physics world hands every delivery the same instance, filled anew, so
+/// contacts cost nothing per step: it and its <see cref="Contacts"/> are valid only during the callback. A handler
+/// that needs the contact later copies what it needs (the colliders, a point, the impulse).
 /// </summary>
 public sealed class Collision
 {
-    private readonly ContactPoint[] _contacts;
+    private const int MaxPoints = 4;
 
-    internal Collision(Collider thisCollider, Collider other, ContactPoint[] contacts, Vector3 impulse, Vector3 relativeVelocity)
+    // One array per point count, so Contacts is an exact-length list without a new array per delivery.
+    private readonly ContactPoint[][] _byCount = new ContactPoint[MaxPoints + 1][];
+    private ContactPoint[] _contacts;
+
+    internal Collision()
     {
-        ThisCollider = thisCollider;
-        Collider = other;
-        _contacts = contacts;
-        Impulse = impulse;
-        RelativeVelocity = relativeVelocity;
+        for (var i = 0; i <= MaxPoints; i++) _byCount[i] = new ContactPoint[i];
+        _contacts = _byCount[0];
+        ThisCollider = null!;
+        Collider = null!;
     }
 
     /// <summary>The collider of the object that receives the callback.</summary>
-    public Collider ThisCollider { get; }
+    public Collider ThisCollider { get; private set; }
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
@@ -40,8 +45,18 @@ public sealed class Collision
     public ContactPoint GetContact(int index) => _contacts[index];
 
     /// <summary>Total impulse the solver applied to this side in the last step, in newton-seconds.</summary>
-    public Vector3 Impulse { get; }
+    public Vector3 Impulse { get; private set; }
 
     /// <summary>Velocity of the other body relative to this one at the start of the step that raised the event.</summary>
-    public Vector3 RelativeVelocity { get; }
+    public Vector3 RelativeVelocity { get; private set; }
+
+    internal void Fill(Collider thisCollider, Collider other, List<ContactPoint> points, int start, int count, Vector3 impulse, Vector3 relativeVelocity)
+    {
+        ThisCollider = thisCollider;
+        Collider = other;
+        _contacts = _byCount[count];
+        for (var i = 0; i < count; i++) _contacts[i] = points[start + i];
+        Impulse = impulse;
+        RelativeVelocity = relativeVelocity;
+    }
 }

@@ -7,14 +7,15 @@ namespace Toybench.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private static readonly ContactPoint[] NoContacts = Array.Empty<ContactPoint>();
-
     private HashSet<ColliderPair> _contacts = new();
     private HashSet<ColliderPair> _previousContacts = new();
     private readonly HashSet<ColliderPair> _previousTriggers = new();
     private readonly List<ColliderPair> _pairScratch = new();
     private readonly List<PendingPhysicsEvent> _events = new();
     private readonly List<PendingPhysicsEvent> _deliveryScratch = new();
+    private List<ContactPoint> _eventPoints = new();
+    private List<ContactPoint> _deliveryPoints = new();
+    private readonly Collision _collision = new();
     private readonly List<Component> _receivers = new();
     private readonly Dictionary<(ulong, ulong), int> _ignoredBodyPairs = new();
 
@@ -79,14 +80,14 @@ public sealed partial class PhysicsWorld
             if (first.IsTrigger || second.IsTrigger) continue;
             var pair = ColliderPair.Of(first, second);
             if (!_contacts.Add(pair) || _previousContacts.Contains(pair)) continue;
-            _events.Add(new PendingPhysicsEvent(PhysicsEventKind.CollisionEnter, first, second, MakeCollision(first, second, ref cd, true)));
-            _events.Add(new PendingPhysicsEvent(PhysicsEventKind.CollisionEnter, second, first, MakeCollision(second, first, ref cd, false)));
+            _events.Add(Enter(first, second, ref cd, true));
+            _events.Add(Enter(second, first, ref cd, false));
         }
         foreach (var pair in _previousContacts)
         {
             if (_contacts.Contains(pair)) continue;
-            _events.Add(new PendingPhysicsEvent(PhysicsEventKind.CollisionExit, pair.A, pair.B, MakeExit(pair.A, pair.B)));
-            _events.Add(new PendingPhysicsEvent(PhysicsEventKind.CollisionExit, pair.B, pair.A, MakeExit(pair.B, pair.A)));
+            _events.Add(Exit(pair.A, pair.B));
+            _events.Add(Exit(pair.B, pair.A));
         }
 
         var triggers = _filter.Triggers;
@@ -98,14 +99,14 @@ public sealed partial class PhysicsWorld
         foreach (var pair in triggers)
         {
             if (_previousTriggers.Contains(pair)) continue;
-            _events.Add(new PendingPhysicsEvent(PhysicsEventKind.TriggerEnter, pair.A, pair.B, null));
-            _events.Add(new PendingPhysicsEvent(PhysicsEventKind.TriggerEnter, pair.B, pair.A, null));
+            _events.Add(new PendingPhysicsEvent(PhysicsEventKind.TriggerEnter, pair.A, pair.B));
+            _events.Add(new PendingPhysicsEvent(PhysicsEventKind.TriggerEnter, pair.B, pair.A));
         }
         foreach (var pair in _previousTriggers)
         {
             if (triggers.Contains(pair)) continue;
-            _events.Add(new PendingPhysicsEvent(PhysicsEventKind.TriggerExit, pair.A, pair.B, null));
-            _events.Add(new PendingPhysicsEvent(PhysicsEventKind.TriggerExit, pair.B, pair.A, null));
+            _events.Add(new PendingPhysicsEvent(PhysicsEventKind.TriggerExit, pair.A, pair.B));
+            _events.Add(new PendingPhysicsEvent(PhysicsEventKind.TriggerExit, pair.B, pair.A));
         }
         _previousTriggers.Clear();
         foreach (var pair in triggers) _previousTriggers.Add(pair);
@@ -113,28 +114,22 @@ public sealed partial class PhysicsWorld
 
     private static bool IsResting(Collider c) => c.Body == null || !c.Body.IsActive;
 
-    private static Collision MakeCollision(Collider self, Collider other, ref ContactData cd, bool selfIsFirst)
+    private PendingPhysicsEvent Enter(Collider self, Collider other, ref ContactData cd, bool selfIsFirst)
     {
-        var count = 0;
-        for (var k = 0; k < 4; k++)
-        {
-            if ((cd.UsageMask & (1u << k)) != 0) count++;
-        }
-        var points = count == 0 ? NoContacts : new ContactPoint[count];
+        var start = _eventPoints.Count;
         var firstBody = selfIsFirst ? self.Body! : other.Body!;
         var origin = firstBody.Position.ToN();
         var sign = selfIsFirst ? -1f : 1f;
         var impulse = Vector3.Zero;
-        var n = 0;
         for (var k = 0; k < 4; k++)
         {
             if ((cd.UsageMask & (1u << k)) == 0) continue;
             ref var contact = ref ContactAt(ref cd, k);
             var normal = contact.Normal.ToN() * sign;
-            points[n++] = new ContactPoint(origin + contact.RelativePosition1.ToN(), normal, self, other);
+            _eventPoints.Add(new ContactPoint(origin + contact.RelativePosition1.ToN(), normal, self, other));
             impulse += normal * contact.Impulse;
         }
-        return new Collision(self, other, points, impulse, VelocityOf(other) - VelocityOf(self));
+        return new PendingPhysicsEvent(PhysicsEventKind.CollisionEnter, self, other, start, _eventPoints.Count - start, impulse, VelocityOf(other) - VelocityOf(self));
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData cd, int k)
@@ -148,8 +143,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static Collision MakeExit(Collider self, Collider other) =>
-        new(self, other, NoContacts, Vector3.Zero, VelocityOf(other) - VelocityOf(self));
+    private static PendingPhysicsEvent Exit(Collider self, Collider other) =>
+        new(PhysicsEventKind.CollisionExit, self, other, RelativeVelocity: VelocityOf(other) - VelocityOf(self));
 
     // Taken from before the step: after it the solver has already cancelled the approach.
     private static Vector3 VelocityOf(Collider c) => c.Owner?.VelocityBeforeStep ?? Vector3.Zero;
@@ -160,6 +155,9 @@ public sealed partial class PhysicsWorld
         _deliveryScratch.Clear();
         _deliveryScratch.AddRange(_events);
         _events.Clear();
+        // The points of the events being delivered stay put while handlers run, whatever the handlers do.
+        (_deliveryPoints, _eventPoints) = (_eventPoints, _deliveryPoints);
+        _eventPoints.Clear();
         foreach (var e in _deliveryScratch)
         {
             if (e.Receiver.IsDestroyed) continue;
@@ -168,6 +166,14 @@ public sealed partial class PhysicsWorld
             if (owner != null && !ReferenceEquals(owner.GameObject, e.Receiver.GameObject)) Deliver(e, owner.GameObject);
         }
         _deliveryScratch.Clear();
+        _deliveryPoints.Clear();
+    }
+
+    // Filled for each handler: an earlier handler of the same event cannot have left another event's data in it.
+    private Collision Fill(in PendingPhysicsEvent e)
+    {
+        _collision.Fill(e.Receiver, e.Other, _deliveryPoints, e.PointStart, e.PointCount, e.Impulse, e.RelativeVelocity);
+        return _collision;
     }
 
     private void Deliver(in PendingPhysicsEvent e, GameObject target)
@@ -182,10 +188,10 @@ public sealed partial class PhysicsWorld
                 switch (e.Kind)
                 {
                     case PhysicsEventKind.CollisionEnter when c is ICollisionEnterHandler h:
-                        h.OnCollisionEnter(e.Collision!);
+                        h.OnCollisionEnter(Fill(e));
                         break;
                     case PhysicsEventKind.CollisionExit when c is ICollisionExitHandler h:
-                        h.OnCollisionExit(e.Collision!);
+                        h.OnCollisionExit(Fill(e));
                         break;
                     case PhysicsEventKind.TriggerEnter when c is ITriggerEnterHandler h:
                         h.OnTriggerEnter(e.Other);

@@ -12,18 +12,20 @@ public sealed class RoutineHandle : IRoutineAwaitable
 {
     private const int MaxNesting = 256;
 
+    private readonly IEnumerator _routine;
     private Stack<IEnumerator>? _parents;
+    private string? _name;
 
     internal RoutineHandle(RoutineRunner? runner, object host, IEnumerator routine)
     {
         Runner = runner;
         Host = host;
         Top = routine;
-        Name = NameOf(routine);
+        _routine = routine;
     }
 
-    /// <summary>The routine's method name (for iterator methods), else its type's name; used in logs.</summary>
-    public string Name { get; }
+    /// <summary>The routine's method name (for iterator methods), else its type's name; used in logs. Made when first asked, so starting a routine makes no string.</summary>
+    public string Name => _name ??= NameOf(_routine);
 
     /// <summary>The owner the routine runs for: a component, or any plain object.</summary>
     public object Host { get; }

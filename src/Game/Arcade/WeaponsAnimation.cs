@@ -126,7 +126,7 @@ public class WeaponsAnimation : Component
             // Off the muzzle once released, so the recoil and the next aim do not drag it; it still goes with the weapon.
             projectile.Transform.SetParent(view.Transform, worldPositionStays: true);
             projectile.MoveTo(target, normal, collider);
-            bus.Fire(new ArcadeShot());
+            bus.Fire(ArcadeShot.Instance);
         }
     }
 }

@@ -122,7 +122,7 @@ public sealed class AssemblyStageService : IAssemblyStageService
             var location = _targetModel.TargetLocation ?? _targetModel.Transform;
             yield return _gridElements.PlayJumpAnimation(state, location, () => _targetModel.RemoveHint(i));
             _targetModel.TurnOnNewPiece(i);
-            _signals.Fire(new PuzzlePieceInstalled());
+            _signals.Fire(PuzzlePieceInstalled.Instance);
             if (i > 0) yield return _targetModel.ShakeModel(target);
         }
         finally

@@ -78,7 +78,7 @@ public sealed class BoxOpening : Component
     /// <summary>Fires the tick and restarts the punch from the rest rotation, cutting a punch still running, so rapid steps never drift.</summary>
     public void ShakeBox()
     {
-        _signals.Fire(new BoxShakeTicked());
+        _signals.Fire(BoxShakeTicked.Instance);
         if (_shakeSequence is { IsDone: false })
         {
             _shakeSequence.Kill();

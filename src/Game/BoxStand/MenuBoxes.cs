@@ -103,7 +103,7 @@ public sealed class MenuBoxes : Component, IMenuBoxes
 
     private void Land(MenuTableBox box)
     {
-        _signals.Fire(new BoxCollision());
+        _signals.Fire(BoxCollision.Instance);
         DropBoxVFX?.Play();
         box.IsVisible = false;
     }

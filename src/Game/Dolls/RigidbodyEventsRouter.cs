@@ -6,6 +6,7 @@ namespace Toybench.Game.Dolls;
 /// <summary>Exposes the physics contacts of its object as events, for listeners wired by the doll's author.</summary>
 public sealed class RigidbodyEventsRouter : Component, ICollisionEnterHandler, ITriggerEnterHandler
 {
+    /// <summary>The collision is the physics world's reused one: valid only during the call, so a listener copies what it keeps.</summary>
     public event Action<Collision>? CollisionEntered;
 
     public event Action<Collider>? TriggerEntered;

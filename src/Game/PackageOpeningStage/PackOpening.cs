@@ -92,5 +92,5 @@ public sealed class PackOpening : Component
         if (BotSide != null) _botSideStartRotation = BotSide.Rotation;
     }
 
-    private void Tick() => _signals?.Fire(new PackShakeTicked());
+    private void Tick() => _signals?.Fire(PackShakeTicked.Instance);
 }

@@ -166,7 +166,7 @@ public sealed class Paint3dStage : IPaint3dStage
         if (now > _lastHapticTick + _settings.HapticInterval)
         {
             _lastHapticTick = now;
-            _signals.Fire(new PaintCanShakeTicked());
+            _signals.Fire(PaintCanShakeTicked.Instance);
         }
     }
 

@@ -259,5 +259,5 @@ public sealed class PaintingCursor : Component
         }
     }
 
-    private void FireOpened() => Signals?.Fire(new PaintCanOpened());
+    private void FireOpened() => Signals?.Fire(PaintCanOpened.Instance);
 }

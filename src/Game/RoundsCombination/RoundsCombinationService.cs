@@ -121,7 +121,7 @@ public sealed class RoundsCombinationService : IRoundsCombinationService
         yield return Tweens.Sequence()
             .Join(round.DOMove(table.Position, s.DefaultRoundToDuration).SetEase(s.DefaultRoundToEase))
             .Join(round.DORotateQuaternion(table.Rotation, s.DefaultRoundToDuration).SetEase(s.DefaultRoundToEase));
-        _signals.Fire(new PuzzleCombinationCollision());
+        _signals.Fire(PuzzleCombinationCollision.Instance);
     }
 
     private IEnumerator DefaultAnimation(Transform model, PuzzleRound round)
@@ -157,7 +157,7 @@ public sealed class RoundsCombinationService : IRoundsCombinationService
         _uiState.ConfirmState = UiState.ConfirmEnum.Hidden;
     }
 
-    private void FireCollision() => _signals.Fire(new PuzzleCombinationCollision());
+    private void FireCollision() => _signals.Fire(PuzzleCombinationCollision.Instance);
 
     private TweenManager Tweens => TweenManager.Of(_world);
 }

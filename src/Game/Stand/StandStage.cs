@@ -212,7 +212,7 @@ public sealed class StandStage : Component, IStandStage
         _uiState.LevelName = (level + 1).ToString(CultureInfo.InvariantCulture);
     }
 
-    private void FireLanded() => _signals?.Fire(new RackWeaponCollision());
+    private void FireLanded() => _signals?.Fire(RackWeaponCollision.Instance);
 
     // The flown-in copy stays on its point and becomes that level's copy, so the next layout does not add a second.
     private void TakeAsStandCopy(int level, PuzzleStandPrefab model)

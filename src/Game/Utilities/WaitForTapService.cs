@@ -46,7 +46,7 @@ public sealed class WaitForTapService
         {
             _input.OnPointerDown -= tap.OnPointerDown;
         }
-        _signalBus.Fire(new WaitForTapResolved());
+        _signalBus.Fire(WaitForTapResolved.Instance);
     }
 
     private sealed class TapTrigger

@@ -40,6 +40,34 @@ public sealed class ContactEventTests
     }
 
     [Fact]
+    public void ContactsOfOneStepEachReachTheHandlerWithTheirOwnColliderPointsAndImpulse()
+    {
+        // The world fills one collision object for every delivery: each callback must still see its own contact.
+        var scene = new PhysicsScene();
+        var floor = scene.Floor();
+        var floorProbe = floor.GameObject.AddComponent<ContactProbe>();
+        var left = scene.DynamicBox("left", new Vector3(-2, 1.5f, 0));
+        var right = scene.DynamicBox("right", new Vector3(2, 1.5f, 0), mass: 4f);
+
+        scene.Step(100);
+
+        var enters = floorProbe.Events.Where(e => e.What == "enter").ToList();
+        Assert.Equal(2, enters.Count);
+        Assert.Equal(enters[0].Frame, enters[1].Frame);
+        foreach (var (body, x) in new[] { (left, -2f), (right, 2f) })
+        {
+            var seen = enters.Single(e => e.Other!.AttachedRigidbody == body).Collision!;
+            Assert.Same(floor, seen.ThisCollider);
+            Assert.True(seen.ContactCount > 0);
+            Assert.All(seen.Points, p => Assert.InRange(p.Point.X, x - 0.6f, x + 0.6f));
+            Assert.All(seen.Points, p => Assert.Same(body.GetComponent<Collider>(), p.OtherCollider));
+        }
+        // The heavier box pushes the floor harder.
+        var impulse = enters.ToDictionary(e => e.Other!.AttachedRigidbody!, e => e.Collision!.Impulse.Y);
+        Assert.True(impulse[right] < impulse[left] && impulse[right] < 0, $"left {impulse[left]}, right {impulse[right]}");
+    }
+
+    [Fact]
     public void EventsReachTheBodysObjectFromAChildCollider()
     {
         var scene = new PhysicsScene();
