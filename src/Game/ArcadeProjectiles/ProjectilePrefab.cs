@@ -41,6 +41,9 @@ public class ProjectilePrefab : Component
     /// <summary>The mark left at the hit point; hidden until a hit.</summary>
     public GameObject? HitEffect { get; set; }
 
+    /// <summary>What <see cref="HitEffect"/> was built from: a pooled copy whose mark went with the part it was on builds a new one.</summary>
+    public Template? HitEffectTemplate { get; set; }
+
     public ArcadeProjectile? ArcadeProjectile { get; set; }
 
     /// <summary>0 to 2.</summary>
@@ -135,13 +138,16 @@ public class ProjectilePrefab : Component
         }
     }
 
-    /// <summary>Switches the spent copy off under <paramref name="parkUnder"/>, its mark back on it; false when the mark is gone.</summary>
+    /// <summary>Switches the spent copy off under <paramref name="parkUnder"/>, its mark back on it; false when the mark is gone for good.</summary>
     internal bool Stow(Transform parkUnder)
     {
-        if (HitEffect != null && (HitEffect.IsDestroyed || _markParent == null || _markParent.GameObject.IsDestroyed)) return false;
+        // A mark going with the part it was on stays there and goes with it; the copy gets a new one.
+        var markLost = HitEffect != null && (HitEffect.IsDestroyed || HitEffect.IsDestroying);
+        if (markLost && HitEffectTemplate == null) return false;
         KillMove();
         GameObject.SetActive(false);
         Transform.SetParent(parkUnder, worldPositionStays: false);
+        if (markLost) HitEffect = World.Instantiate(HitEffectTemplate!, _markParent);
         if (HitEffect != null)
         {
             HitEffect.SetActive(false);
@@ -252,6 +258,9 @@ public class ProjectilePrefab : Component
     private IEnumerator DestroyLater()
     {
         yield return WaitForSeconds.Reuse(ref _spentWait, SpentLifetime);
+        if (IsDestroyed) yield break;
+        // Kept at the frame's end, where a destroy would have taken it: the copy is drawn this frame as before.
+        if (_pool != null) yield return WaitForEndOfFrame.Instance;
         if (!IsDestroyed) Retire();
     }
 

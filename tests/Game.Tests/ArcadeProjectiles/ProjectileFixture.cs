@@ -59,8 +59,16 @@ public sealed class ProjectileFixture
     }
 
     /// <summary>The plain projectile as a template, as a weapon view makes its copies.</summary>
-    public Template<ProjectilePrefab> ProjectileTemplate(int hitsToKill = 3) =>
-        new("Projectile", w => Build<ProjectilePrefab>(w, hitsToKill, 0.05f));
+    public Template<ProjectilePrefab> ProjectileTemplate(int hitsToKill = 3, bool markTemplate = false)
+    {
+        var mark = markTemplate ? new Template("Mark", w => w.CreateObject("Mark")) : null;
+        return new("Projectile", w =>
+        {
+            var p = Build<ProjectilePrefab>(w, hitsToKill, 0.05f);
+            p.HitEffectTemplate = mark;
+            return p;
+        });
+    }
 
     private T Build<T>(World world, int hitsToKill, float radius) where T : ProjectilePrefab, new()
     {

@@ -1,4 +1,7 @@
+using System.Collections;
 using System.Numerics;
+using Toybench.Engine.Core;
+using Toybench.Engine.Routines;
 using Toybench.Game.Arcade;
 using Toybench.Game.ArcadeProjectiles;
 using static Toybench.Game.Tests.ArcadeProjectiles.ProjectileFixture;
@@ -51,21 +54,41 @@ public sealed class ProjectilePoolTests
         Assert.True(second.HitEffect.ActiveSelf);
     }
 
-    [Fact]
-    public void ACopyWhoseMarkWentWithThePartItHitIsDestroyedNotKept()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AMarkGoesWithThePartItIsOnAndTheCopyIsKeptOnlyWhenItCanBuildANewOne(bool markTemplate, bool sameFrame)
     {
         var f = new ProjectileFixture();
         var target = f.Make(Target.Part, new Vector3(0, 1, 3), Vector3.One, out _);
         var (pool, muzzle) = View(f);
-        var p = pool.Take(f.ProjectileTemplate(), muzzle);
+        var p = pool.Take(f.ProjectileTemplate(markTemplate: markTemplate), muzzle);
         f.Host.Step();
         p.MoveTo(new Vector3(0, 1, 3), -Vector3.UnitZ, null);
         f.Host.RunUntil(() => !p.ColliderEnabled, 120, "the hit");
-        target.Destroy();
+        var mark = p.HitEffect!;
+        // The part goes before the copy is spent, or in the very frame (its wait runs alongside the copy's).
+        if (sameFrame) f.World.Services.Get<RoutineRunner>().Start(target, DestroyAfter(target, p.SpentLifetime));
+        else target.Destroy();
         f.Host.StepSeconds(p.SpentLifetime + 0.1f);
 
-        Assert.True(p.IsDestroyed);
-        Assert.Equal(0, pool.ParkedCount);
+        Assert.True(mark.IsDestroyed);
+        Assert.Equal(!markTemplate, p.IsDestroyed);
+        Assert.Equal(markTemplate ? 1 : 0, pool.ParkedCount);
+        if (markTemplate)
+        {
+            Assert.NotSame(mark, p.HitEffect);
+            Assert.Same(p.Transform, p.HitEffect!.Transform.Parent);
+            Assert.False(p.HitEffect.ActiveSelf);
+        }
+    }
+
+    private static IEnumerator DestroyAfter(GameObject target, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        target.Destroy();
     }
 
     private static (ProjectilePool Pool, Engine.Core.Transform Muzzle) View(ProjectileFixture f)
