@@ -32,6 +32,16 @@ public class ProjectilePrefab : Component
     private Pose _freshMarkPose;
     private Transform? _markParent;
     private WaitForSeconds? _spentWait;
+    private readonly Action _destroySpent;
+
+    public ProjectilePrefab()
+    {
+        _destroySpent = DestroySpent;
+        RaiseCallbackAction = RaiseCallback;
+    }
+
+    /// <summary><see cref="RaiseCallback"/> made once, for the sequences of each flight.</summary>
+    protected Action RaiseCallbackAction { get; }
 
     public ArcadeStageSettings? Settings { get; set; }
 
@@ -90,7 +100,7 @@ public class ProjectilePrefab : Component
         var speed = MathF.Max(BaseSpeed, 1e-3f);
         MoveTween = Tweens.Sequence()
             .Append(root.DOMove(p + MoveDirection * 5f * d, 5f * d / speed).SetEase(Ease.Linear))
-            .OnComplete(DestroySpent)
+            .OnComplete(_destroySpent)
             .SetUpdate(UpdateType.Fixed);
     }
 
