@@ -21,16 +21,16 @@ public sealed class GameSession : IDisposable
     {
         Log = new QuietLog();
         Pointer = new ScriptedPointer();
+        // As the executable does: the content is read on a worker while the window opens.
+        var preload = ContentPreload.Begin(() => ResourceStore.CreateDefault(Log), Log);
         Host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height, Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = Pointer }, Log);
-        WindowOpenAt = DateTime.Now;
+        WindowOpenAt = DateTime.UtcNow;
         _dataPath = Directory.CreateTempSubdirectory("toybench-bench-road-").FullName;
         var data = new DataFolder(_dataPath).EnsureExists();
         var prefs = PreferencesStore.Open(data, Log);
-        if (consentStored)
-        {
-            prefs.SetInt(UserConsentManager.PlayerPrefsConsentKey, 1);
-            prefs.Save();
-        }
+        // The store holds it as if read from a returning player's file; saving it here would time the bench's
+        // own write (the first JSON writer of the process), which a returning start does not do.
+        if (consentStored) prefs.SetInt(UserConsentManager.PlayerPrefsConsentKey, 1);
         if (seed != null)
         {
             seed(prefs);
@@ -39,10 +39,10 @@ public sealed class GameSession : IDisposable
         Host.World.Services.Set<IPreferencesStore>(prefs);
         Host.World.Services.Set(prefs);
         Host.World.Services.Set(data);
-        var resources = ResourceStore.CreateDefault(Log);
+        var resources = preload.Resources;
         Host.World.Services.Set(resources);
-        GameBoot.Start(Host.World, resources);
-        BootedAt = DateTime.Now;
+        GameBoot.Start(Host.World, resources, content: preload.Content);
+        BootedAt = DateTime.UtcNow;
     }
 
     public DesktopHost Host { get; }
@@ -67,16 +67,18 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Warnings and errors to the error stream (the offline country look-up warns on every start).</summary>
+    /// <summary>Errors to the error stream (the offline country look-up warns on every start); thread-safe.</summary>
     public sealed class QuietLog : ILog
     {
-        public int Errors;
+        private int _errors;
+
+        public int Errors => Volatile.Read(ref _errors);
 
         public void Log(LogLevel level, string message)
         {
             if (level >= LogLevel.Error)
             {
-                Errors++;
+                Interlocked.Increment(ref _errors);
                 Console.Error.WriteLine($"[{level}] {message}");
             }
         }

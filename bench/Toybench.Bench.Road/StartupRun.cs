@@ -18,9 +18,7 @@ public static class StartupRun
 
     public static int Run(bool firstStart, Stopwatch sinceMain)
     {
-        DateTime processStart;
-        using (var self = Process.GetCurrentProcess()) processStart = self.StartTime;
-        var mainAt = DateTime.Now - sinceMain.Elapsed;
+        var mainAt = DateTime.UtcNow - sinceMain.Elapsed;
         using var session = new GameSession(540, 960, consentStored: !firstStart);
         var road = new TimedRoad(session.Host, session.Pointer);
         var driver = new PlaythroughDriver(road);
@@ -31,9 +29,9 @@ public static class StartupRun
         road.AfterStep = () =>
         {
             frames++;
-            if (firstFrameAt == DateTime.MinValue) firstFrameAt = DateTime.Now;
+            if (firstFrameAt == DateTime.MinValue) firstFrameAt = DateTime.UtcNow;
             if (done != DateTime.MinValue) return;
-            if (firstStart ? ConsentShows(road) : ui?.HintState == UiState.HintEnum.BuildTap) done = DateTime.Now;
+            if (firstStart ? ConsentShows(road) : ui?.HintState == UiState.HintEnum.BuildTap) done = DateTime.UtcNow;
         };
         if (firstStart)
         {
@@ -45,6 +43,9 @@ public static class StartupRun
             ui = driver.Ui;
             driver.WaitUntil(() => done != DateTime.MinValue, "the tap-to-start hint");
         }
+        // Read once the run is over: asking the system for it takes some 20 ms, which is not the game's.
+        DateTime processStart;
+        using (var self = Process.GetCurrentProcess()) processStart = self.StartTime.ToUniversalTime();
         double Ms(DateTime t) => (t - processStart).TotalMilliseconds;
         if (Environment.GetEnvironmentVariable("TOYBENCH_STARTUP_FRAMES") == "1")
         {

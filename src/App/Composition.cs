@@ -15,7 +15,8 @@ namespace Toybench.App;
 /// </summary>
 internal static class Composition
 {
-    public static void Boot(DesktopHost host, DataFolder data, ILog log, string? scene = null, bool development = false)
+    /// <param name="preload">The resources and the game's content being read on a worker since before the window opened; for the game only (no <paramref name="scene"/>).</param>
+    public static void Boot(DesktopHost host, DataFolder data, ILog log, string? scene = null, bool development = false, ContentPreload? preload = null)
     {
         log.Info($"Data folder: {data.Path}");
         host.Application.Build = new BuildInfo { IsDevelopmentBuild = development, Platform = OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsWindows() ? "Windows" : "Desktop" };
@@ -27,7 +28,7 @@ internal static class Composition
         host.World.Services.Set(prefs);
         // The SDK stand-ins write their record (analytics.jsonl) into the data folder.
         host.World.Services.Set(data);
-        var resources = ResourceStore.CreateDefault(log);
+        var resources = preload?.Resources ?? ResourceStore.CreateDefault(log);
         host.World.Services.Set(resources);
         if (scene != null && (scene == HudPreview.Prefix || scene.StartsWith(HudPreview.Prefix + ":", StringComparison.Ordinal)))
         {
@@ -55,6 +56,6 @@ internal static class Composition
             return;
         }
         if (scene != null) log.Warning($"Unknown scene '{scene}'; starting the game.");
-        GameBoot.Start(host.World, resources);
+        GameBoot.Start(host.World, resources, content: preload?.Content);
     }
 }

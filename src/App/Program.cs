@@ -2,6 +2,7 @@ using Toybench.Engine.Logging;
 using Toybench.Engine.Raylib;
 using Toybench.Engine.Resources;
 using Toybench.Engine.Storage;
+using Toybench.Game.Scenes;
 
 namespace Toybench.App;
 
@@ -41,6 +42,8 @@ public static class Program
         }
         using var held = folderLock;
         using var log = Logger.CreateDefault(data);
+        // The game's content is read on a worker while the window opens; the previews read their own.
+        var preload = options.Scene == null ? ContentPreload.Begin(() => ResourceStore.CreateDefault(log), log) : null;
         DesktopHost host;
         try
         {
@@ -57,7 +60,7 @@ public static class Program
         {
             try
             {
-                Composition.Boot(host, data, log, options.Scene, options.Development);
+                Composition.Boot(host, data, log, options.Scene, options.Development, preload);
             }
             catch (ResourceException e)
             {

@@ -29,7 +29,18 @@ public sealed class DesktopHost : IDisposable
     {
         _log = log;
         TargetFrameRate = options.TargetFrameRate;
-        Window = new RaylibWindow(options.Width, options.Height, options.Title, options.Antialias);
+        // The fonts touch no GL until a glyph is drawn, and their warm-up (line-breaking rules, font files) runs on
+        // a worker: begun first, it overlaps the opening of the window instead of the game's first frames.
+        Fonts = new RaylibFonts(log);
+        try
+        {
+            Window = new RaylibWindow(options.Width, options.Height, options.Title, options.Antialias);
+        }
+        catch
+        {
+            Fonts.Dispose();
+            throw;
+        }
         World = world ?? new World(log);
         World.Services.Set<IWindow>(Window);
         if (options.WebClient != null) World.Services.Set(options.WebClient);
@@ -49,7 +60,6 @@ public sealed class DesktopHost : IDisposable
         Input.Keyboard.Listening = options.KeyboardDevice == null;
         Events = EventSystem.Install(World);
 
-        Fonts = new RaylibFonts(log);
         World.Services.Set<ITextMeasurer>(Fonts);
         Renderer = new RaylibRenderer(World, Fonts, log);
         World.Services.Set(Renderer);

@@ -310,8 +310,21 @@ public sealed partial class ResourceStore
             return known;
         }
 
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
+        // A full name is looked up in each assembly's own table of types. Listing every type of every loaded
+        // assembly (the runtime's own hold thousands) takes a good part of a second at start-up, so that
+        // is left to simple names.
+        foreach (var assembly in assemblies)
+        {
+            if (assembly.IsDynamic) continue;
+            var t = DefinedType(assembly, name);
+            if (t is null || t.IsAbstract || t.IsGenericTypeDefinition) continue;
+            _resolvedTypes[name] = t;
+            return t;
+        }
+
         var matches = new List<Type>();
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        foreach (var assembly in assemblies)
         {
             if (assembly.IsDynamic) continue;
             Type?[] types;
@@ -345,6 +358,23 @@ public sealed partial class ResourceStore
         if (matches.Count > 1) throw UnknownType(path, source, name, matches);
         _resolvedTypes[name] = null;
         throw UnknownType(path, source, name, null);
+    }
+
+    /// <returns>The type of that full name defined in the assembly itself (not forwarded, not an array or a constructed generic), or null.</returns>
+    private static Type? DefinedType(Assembly assembly, string fullName)
+    {
+        Type? t;
+        try
+        {
+            t = assembly.GetType(fullName, throwOnError: false);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or BadImageFormatException or TypeLoadException)
+        {
+            // Not a plain type name (an assembly-qualified or malformed one): only the scan can tell.
+            return null;
+        }
+        if (t is null || t.Assembly != assembly || t.HasElementType || t.IsConstructedGenericType || t.FullName != fullName) return null;
+        return t;
     }
 
     private static ResourceException UnknownType(string path, string source, string name, List<Type>? ambiguous)

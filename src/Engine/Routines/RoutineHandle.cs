@@ -13,7 +13,9 @@ public sealed class RoutineHandle : IRoutineAwaitable
     private const int MaxNesting = 256;
 
     private readonly IEnumerator _routine;
-    private Stack<IEnumerator>? _parents;
+    // The routines this one awaits, outermost first; the array is the runner's, lent while this routine nests.
+    private IEnumerator[]? _parents;
+    private int _depth;
     private string? _name;
 
     internal RoutineHandle(RoutineRunner? runner, object host, IEnumerator routine)
@@ -53,7 +55,7 @@ public sealed class RoutineHandle : IRoutineAwaitable
     internal double Elapsed;
     internal float Seconds;
 
-    internal int Depth => _parents?.Count ?? 0;
+    internal int Depth => _depth;
 
     /// <summary>Stops the routine; does nothing once it has ended.</summary>
     public void Stop() => Runner?.Stop(this);
@@ -62,15 +64,17 @@ public sealed class RoutineHandle : IRoutineAwaitable
     {
         if (Depth >= MaxNesting)
             throw new InvalidOperationException($"Routine {Describe()} nests more than {MaxNesting} routines deep; a routine probably yields itself.");
-        _parents ??= new Stack<IEnumerator>();
-        _parents.Push(Top);
+        if (_parents == null) _parents = Runner?.RentParents() ?? new IEnumerator[RoutineRunner.ParentsLength];
+        else if (_depth == _parents.Length) Array.Resize(ref _parents, _parents.Length * 2);
+        _parents[_depth++] = Top;
         Top = nested;
     }
 
     internal bool TryPop()
     {
-        if (_parents == null || _parents.Count == 0) return false;
-        Top = _parents.Pop();
+        if (_depth == 0) return false;
+        Top = _parents![--_depth];
+        _parents[_depth] = null!;
         return true;
     }
 
@@ -78,8 +82,21 @@ public sealed class RoutineHandle : IRoutineAwaitable
     internal void DisposeAll(ILog log)
     {
         DisposeOne(Top, log);
-        if (_parents == null) return;
-        while (_parents.Count > 0) DisposeOne(_parents.Pop(), log);
+        while (_depth > 0)
+        {
+            var e = _parents![--_depth];
+            _parents[_depth] = null!;
+            DisposeOne(e, log);
+        }
+    }
+
+    /// <summary>Hands the lent array back once the routine has ended and nothing of it is left to dispose.</summary>
+    internal IEnumerator[]? TakeParents()
+    {
+        if (_parents == null || _depth > 0) return null;
+        var a = _parents;
+        _parents = null;
+        return a;
     }
 
     private void DisposeOne(IEnumerator e, ILog log)

@@ -24,6 +24,8 @@ public sealed partial class RoutineRunner : IFrameHook
     private readonly ILog _log;
     private readonly List<RoutineHandle> _routines = new();
     private readonly Dictionary<object, int> _liveByHost = new(ReferenceEqualityComparer.Instance);
+    // Arrays of the routines a nesting routine awaits, lent to one live routine at a time: nesting makes nothing.
+    private readonly List<IEnumerator[]> _parentArrays = new();
     private long _fixedSteps;
     private int _walking;
 
@@ -33,6 +35,8 @@ public sealed partial class RoutineRunner : IFrameHook
         _time = world.Time;
         _log = world.Log;
     }
+
+    internal const int ParentsLength = 8;
 
     /// <summary>Routines started and not yet ended.</summary>
     public int Count { get; private set; }
@@ -271,13 +275,25 @@ public sealed partial class RoutineRunner : IFrameHook
         }
     }
 
+    internal IEnumerator[] RentParents()
+    {
+        if (_parentArrays.Count == 0) return new IEnumerator[ParentsLength];
+        var a = _parentArrays[^1];
+        _parentArrays.RemoveAt(_parentArrays.Count - 1);
+        return a;
+    }
+
     private void Compact()
     {
         var write = 0;
         for (var read = 0; read < _routines.Count; read++)
         {
             var r = _routines[read];
-            if (r.IsDone) continue;
+            if (r.IsDone)
+            {
+                if (!r.Running && r.TakeParents() is { Length: ParentsLength } parents) _parentArrays.Add(parents);
+                continue;
+            }
             _routines[write++] = r;
         }
         if (write < _routines.Count) _routines.RemoveRange(write, _routines.Count - write);

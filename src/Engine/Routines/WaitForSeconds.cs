@@ -11,4 +11,12 @@ public sealed class WaitForSeconds
     public WaitForSeconds(float seconds) => Seconds = seconds > 0 ? seconds : 0;
 
     public float Seconds { get; }
+
+    /// <summary>The wait in <paramref name="cache"/> when it already waits <paramref name="seconds"/>, else a new one kept there: a wait yielded at every shot makes nothing while its length stays.</summary>
+    public static WaitForSeconds Reuse(ref WaitForSeconds? cache, float seconds)
+    {
+        var s = seconds > 0 ? seconds : 0;
+        if (cache == null || cache.Seconds != s) cache = new WaitForSeconds(s);
+        return cache;
+    }
 }

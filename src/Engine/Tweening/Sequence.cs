@@ -188,6 +188,12 @@ public sealed class Sequence : Tween
         Pass(from, -1f);
     }
 
+    private protected override void OnRearm()
+    {
+        _previous = -1f;
+        for (var i = 0; i < _items.Count; i++) _items[i].Tween?.RearmChild();
+    }
+
     private protected override void OnDie()
     {
         for (var i = 0; i < _items.Count; i++) _items[i].Tween?.Die();

@@ -144,6 +144,49 @@ public abstract class Tween : IRoutineAwaitable
     }
 
     /// <summary>
+    /// Plays the tween again from its beginning exactly as a fresh tween with the same settings would: its first
+    /// step is the next tween pass (at elapsed 0, after the delay again), OnStart fires again and the start values
+    /// are read afresh. For a tween replayed at every event (a shake, a kick) with auto-kill off, so the event makes
+    /// nothing. A killed tween, or one nested in a sequence, does nothing; the caller makes a new one then.
+    /// </summary>
+    /// <returns>False when the tween is dead or nested and did not replay.</returns>
+    public bool Replay()
+    {
+        if (!_alive || Parent != null) return false;
+        Rearm();
+        // A fresh tween made during a pass waits for the next pass; so does this one.
+        HeldPass = Manager.PassNumber;
+        return true;
+    }
+
+    /// <summary>The pass this tween sits out after a replay inside it (0: none).</summary>
+    internal long HeldPass { get; private set; }
+
+    internal void RearmChild()
+    {
+        if (_alive) Rearm();
+    }
+
+    /// <summary>Back to the state of a tween just made.</summary>
+    private protected void Rearm()
+    {
+        IsStarted = false;
+        IsComplete = false;
+        _position = 0f;
+        _loopIndex = 0;
+        CompletedLoops = 0;
+        _playing = true;
+        _firstPassDone = false;
+        _delayElapsed = 0f;
+        OnRearm();
+    }
+
+    /// <summary>Forgets what the last play left behind (a sequence rearms its children).</summary>
+    private protected virtual void OnRearm()
+    {
+    }
+
+    /// <summary>
     /// Moves to <paramref name="position"/> seconds (over all loops, delay skipped) and leaves the tween paused unless
     /// <paramref name="andPlay"/>. Moving forward fires the callbacks on the way; moving back fires none.
     /// </summary>

@@ -128,12 +128,16 @@ public sealed class TweenManager : IFrameHook
 
     internal void Register(Tween tween) => _tweens.Add(tween);
 
+    /// <summary>The number of the pass running now, or of the last one between passes.</summary>
+    internal long PassNumber { get; private set; }
+
     private void Pass(bool fixedStep)
     {
         var time = World.Time;
         var scaled = time.DeltaTime;
         var unscaled = time.UnscaledDeltaTime;
         var fixedDelta = time.FixedDeltaTime;
+        var pass = ++PassNumber;
         // Tweens made by callbacks during the pass are appended and wait for the next pass.
         var n = _tweens.Count;
         for (var i = 0; i < n; i++)
@@ -141,7 +145,7 @@ public sealed class TweenManager : IFrameHook
             var t = _tweens[i];
             if (!t.IsActive || t.Parent != null) continue;
             var type = t.UpdateType;
-            if ((type == UpdateType.Fixed) != fixedStep) continue;
+            if ((type == UpdateType.Fixed) != fixedStep || t.HeldPass == pass) continue;
             var dt = type switch
             {
                 UpdateType.Fixed => fixedDelta,

@@ -32,6 +32,8 @@ public sealed class ArcadeInputHandler
     private ArcadePrefab? _activeWeapon;
     private RoutineHandle? _shootRoutine;
     private bool _shooting;
+    private WaitForSeconds? _beforeFire;
+    private WaitForSeconds? _afterFire;
 
     public ArcadeInputHandler(ICoroutineProvider coroutines, ArcadeStageSettings settings, UiState uiState, ArcadeInput input,
         SignalBus signalBus, World world)
@@ -91,14 +93,14 @@ public sealed class ArcadeInputHandler
 
     private IEnumerator ShootRoutine(Vector2 screenPosition)
     {
-        if (_settings.BeforeFireDelay > 0) yield return new WaitForSeconds(_settings.BeforeFireDelay);
+        if (_settings.BeforeFireDelay > 0) yield return WaitForSeconds.Reuse(ref _beforeFire, _settings.BeforeFireDelay);
         var view = _activeWeapon?.WeaponsAnimation();
         if (view != null)
         {
             var aim = TapRaycast(screenPosition);
             yield return view.ShootAnimation(aim.Point, aim.Normal, aim.Collider, _signalBus);
         }
-        if (_settings.AfterFireDelay > 0) yield return new WaitForSeconds(_settings.AfterFireDelay);
+        if (_settings.AfterFireDelay > 0) yield return WaitForSeconds.Reuse(ref _afterFire, _settings.AfterFireDelay);
         _shooting = false;
         _shootRoutine = null;
     }

@@ -88,12 +88,13 @@ public sealed class ArcadeWeapons
         if (_projectiles.TryGetValue(shapes, out var made)) return made;
         var kind = prefab.Kind;
         var hits = Math.Max(1, prefab.HitsToKill);
-        made = new Template<ProjectilePrefab>(shapes.Name + " (arcade)", w => BuildProjectile(w, shapes, kind, hits, tuning));
+        var mark = new Template("HitMark", w => BuildMark(w, tuning));
+        made = new Template<ProjectilePrefab>(shapes.Name + " (arcade)", w => BuildProjectile(w, shapes, mark, kind, hits, tuning));
         _projectiles[shapes] = made;
         return made;
     }
 
-    private ProjectilePrefab BuildProjectile(World world, Template shapes, WeaponKind kind, int hitsToKill, WeaponTuning tuning)
+    private ProjectilePrefab BuildProjectile(World world, Template shapes, Template markTemplate, WeaponKind kind, int hitsToKill, WeaponTuning tuning)
     {
         var go = world.CreateObject("Projectile");
         var body = world.Instantiate(shapes, go.Transform);
@@ -109,15 +110,10 @@ public sealed class ArcadeWeapons
         else
         {
             projectile = go.AddComponent<ProjectilePrefab>();
-            var mark = world.CreateObject("HitMark", go.Transform);
-            var disc = world.CreateObject("Disc", mark.Transform);
-            disc.Transform.LocalRotation = EngineMath.Euler(90f, 0f, 0f);
-            disc.Transform.LocalPosition = new Vector3(0f, 0f, 0.004f);
-            disc.Transform.LocalScale = new Vector3(0.07f, 0.004f, 0.07f);
-            disc.AddComponent<MeshFilter>().Mesh = Mesh(PrimitiveType.Cylinder);
-            disc.AddComponent<MeshRenderer>().Material = new Material(tuning.HitMarkColor);
+            var mark = world.Instantiate(markTemplate, go.Transform);
             mark.SetActive(false);
             projectile.HitEffect = mark;
+            projectile.HitEffectTemplate = markTemplate;
         }
         if (tuning.RotationSpeed != 0) body.AddComponent<ProjectileRotation>().RotationSpeed = tuning.RotationSpeed;
         var damage = go.AddComponent<ArcadeProjectile>();
@@ -141,6 +137,18 @@ public sealed class ArcadeWeapons
         emitter.SpreadAngle = 70f;
         projectile.HitParticle = emitter;
         return projectile;
+    }
+
+    private GameObject BuildMark(World world, WeaponTuning tuning)
+    {
+        var mark = world.CreateObject("HitMark");
+        var disc = world.CreateObject("Disc", mark.Transform);
+        disc.Transform.LocalRotation = EngineMath.Euler(90f, 0f, 0f);
+        disc.Transform.LocalPosition = new Vector3(0f, 0f, 0.004f);
+        disc.Transform.LocalScale = new Vector3(0.07f, 0.004f, 0.07f);
+        disc.AddComponent<MeshFilter>().Mesh = Mesh(PrimitiveType.Cylinder);
+        disc.AddComponent<MeshRenderer>().Material = new Material(tuning.HitMarkColor);
+        return mark;
     }
 
     private ParticleEmitter ShotFlash(World world, Transform muzzle, WeaponTuning tuning)

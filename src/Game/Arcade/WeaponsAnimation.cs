@@ -25,6 +25,7 @@ public class WeaponsAnimation : Component
 
     private Vector3 _restLocalPosition;
     private bool _restTaken;
+    private ProjectilePool? _pool;
 
     /// <summary>The model held on screen; it turns and recoils.</summary>
     public Transform? WeaponRoot { get; set; }
@@ -95,7 +96,8 @@ public class WeaponsAnimation : Component
         KillSequence();
         if (WeaponRoot == null || ProjectilePrefab == null) return null;
         ShotParticle?.Play();
-        var projectile = World.Instantiate(ProjectilePrefab, ProjectileParent ?? WeaponRoot);
+        // Spent copies come back through the pool, so steady shooting builds no new ones.
+        var projectile = (_pool ??= new ProjectilePool(this)).Take(ProjectilePrefab, ProjectileParent ?? WeaponRoot);
         LastProjectile = projectile;
         return projectile;
     }

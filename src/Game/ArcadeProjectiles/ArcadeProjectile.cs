@@ -7,6 +7,12 @@ public sealed class ArcadeProjectile : Component
 {
     private int _hitsToKill = 1;
 
+    /// <summary>
+    /// Which shot of this copy flies now: a copy taken back from its weapon's pool is a new shot, and a part tells
+    /// the shots that hit it apart by copy and shot.
+    /// </summary>
+    public int Shot { get; private set; }
+
     /// <summary>Hits a doll of health 1 takes from this weapon before it dies; at least 1.</summary>
     public int HitsToKill
     {
@@ -20,4 +26,6 @@ public sealed class ArcadeProjectile : Component
     public float Damage => DamageFor(_hitsToKill);
 
     public static float DamageFor(int hitsToKill) => 1f / (hitsToKill - 0.5f);
+
+    internal void NextShot() => Shot++;
 }

@@ -4,6 +4,7 @@ using Toybench.Engine.Core;
 using Toybench.Engine.Physics;
 using Toybench.Engine.Rendering;
 using Toybench.Engine.Routines;
+using Toybench.Engine.Templates;
 using Toybench.Engine.Tweening;
 using Toybench.Game.Arcade;
 using Toybench.Game.Dolls;
@@ -25,6 +26,12 @@ public class ProjectilePrefab : Component
     private Vector3 _lastPosition;
     private bool _tracking;
     private bool _destroyScheduled;
+    private ProjectilePool? _pool;
+    private Pose _freshPose;
+    private Pose _freshRootPose;
+    private Pose _freshMarkPose;
+    private Transform? _markParent;
+    private WaitForSeconds? _spentWait;
 
     public ArcadeStageSettings? Settings { get; set; }
 
@@ -33,6 +40,9 @@ public class ProjectilePrefab : Component
 
     /// <summary>The mark left at the hit point; hidden until a hit.</summary>
     public GameObject? HitEffect { get; set; }
+
+    /// <summary>What <see cref="HitEffect"/> was built from: a pooled copy whose mark went with the part it was on builds a new one.</summary>
+    public Template? HitEffectTemplate { get; set; }
 
     public ArcadeProjectile? ArcadeProjectile { get; set; }
 
@@ -67,6 +77,9 @@ public class ProjectilePrefab : Component
     protected float BaseSpeed => (Settings?.DefaultProjectileSpeed ?? 1f) * SpeedMod;
 
     protected TweenManager Tweens => TweenManager.Of(World);
+
+    /// <summary>The template this copy was built from, when a weapon's pool keeps it.</summary>
+    internal Template<ProjectilePrefab>? Template { get; private set; }
 
     /// <summary>Flies along the aim line at the base speed, on past the target up to five times its distance.</summary>
     public virtual void MoveTo(Vector3 targetWorldPos, Vector3 normal, Collider? collider)
@@ -107,8 +120,69 @@ public class ProjectilePrefab : Component
         if (_destroyScheduled || IsDestroyed) return;
         _destroyScheduled = true;
         _tracking = false;
-        if (SpentLifetime <= 0 || !World.Services.TryGet<RoutineRunner>(out _)) GameObject.Destroy();
+        if (SpentLifetime <= 0 || !World.Services.TryGet<RoutineRunner>(out _)) Retire();
         else this.StartRoutine(DestroyLater());
+    }
+
+    /// <summary>Joins <paramref name="pool"/>, noting the pose of a fresh copy to come back to.</summary>
+    internal void Adopt(ProjectilePool pool, Template<ProjectilePrefab> template)
+    {
+        _pool = pool;
+        Template = template;
+        _freshPose = Pose.Of(Transform);
+        if (ProjectileRoot != null) _freshRootPose = Pose.Of(ProjectileRoot);
+        if (HitEffect != null)
+        {
+            _markParent = HitEffect.Transform.Parent;
+            _freshMarkPose = Pose.Of(HitEffect.Transform);
+        }
+    }
+
+    /// <summary>Switches the spent copy off under <paramref name="parkUnder"/>, its mark back on it; false when the mark is gone for good.</summary>
+    internal bool Stow(Transform parkUnder)
+    {
+        // A mark going with the part it was on stays there and goes with it; the copy gets a new one.
+        var markLost = HitEffect != null && (HitEffect.IsDestroyed || HitEffect.IsDestroying);
+        if (markLost && HitEffectTemplate == null) return false;
+        KillMove();
+        GameObject.SetActive(false);
+        Transform.SetParent(parkUnder, worldPositionStays: false);
+        if (markLost) HitEffect = World.Instantiate(HitEffectTemplate!, _markParent);
+        if (HitEffect != null)
+        {
+            HitEffect.SetActive(false);
+            HitEffect.Transform.SetParent(_markParent, worldPositionStays: false);
+            _freshMarkPose.ApplyTo(HitEffect.Transform);
+        }
+        HitParticle?.Stop(clear: true);
+        return true;
+    }
+
+    /// <summary>Back as a fresh copy under <paramref name="parent"/>, as a new shot.</summary>
+    internal void Rearm(Transform parent)
+    {
+        Transform.SetParent(parent, worldPositionStays: false);
+        _freshPose.ApplyTo(Transform);
+        if (ProjectileRoot != null)
+        {
+            _freshRootPose.ApplyTo(ProjectileRoot);
+            ProjectileRoot.GameObject.SetActive(true);
+        }
+        _lastPosition = Vector3.Zero;
+        _tracking = false;
+        _destroyScheduled = false;
+        ColliderEnabled = true;
+        MoveDirection = Vector3.Zero;
+        MoveTween = null;
+        Callback = null;
+        ArcadeProjectile?.NextShot();
+        GameObject.SetActive(true);
+    }
+
+    // Back to the weapon's pool when it keeps spent copies, else gone.
+    private void Retire()
+    {
+        if (_pool == null || !_pool.Park(this)) GameObject.Destroy();
     }
 
     /// <summary>Sets <see cref="MoveDirection"/> from <paramref name="from"/> to the target, starts the hit test there, and returns the distance.</summary>
@@ -183,7 +257,22 @@ public class ProjectilePrefab : Component
 
     private IEnumerator DestroyLater()
     {
-        yield return new WaitForSeconds(SpentLifetime);
-        if (!IsDestroyed) GameObject.Destroy();
+        yield return WaitForSeconds.Reuse(ref _spentWait, SpentLifetime);
+        if (IsDestroyed) yield break;
+        // Kept at the frame's end, where a destroy would have taken it: the copy is drawn this frame as before.
+        if (_pool != null) yield return WaitForEndOfFrame.Instance;
+        if (!IsDestroyed) Retire();
+    }
+
+    private readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector3 Scale)
+    {
+        public static Pose Of(Transform t) => new(t.LocalPosition, t.LocalRotation, t.LocalScale);
+
+        public void ApplyTo(Transform t)
+        {
+            t.LocalPosition = Position;
+            t.LocalRotation = Rotation;
+            t.LocalScale = Scale;
+        }
     }
 }

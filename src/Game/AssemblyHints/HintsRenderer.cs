@@ -98,7 +98,7 @@ public sealed class HintsRenderer : Component
 
     private IEnumerator CleanupAfterRender()
     {
-        yield return new WaitForEndOfFrame();
+        yield return WaitForEndOfFrame.Instance;
         _cleanup = null;
         DropCopy();
         GameObject.SetActive(false);

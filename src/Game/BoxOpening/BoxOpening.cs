@@ -42,7 +42,7 @@ public sealed class BoxOpening : Component
     }
 
     /// <summary>The shake running now, if any.</summary>
-    public Sequence? ShakeSequence => _shakeSequence;
+    public Sequence? ShakeSequence => _shakeSequence is { IsDone: false } ? _shakeSequence : null;
 
     [Inject]
     public void Construct(BoxOpeningSettings settings, SignalBus signals)
@@ -79,14 +79,13 @@ public sealed class BoxOpening : Component
     public void ShakeBox()
     {
         _signals.Fire(BoxShakeTicked.Instance);
-        if (_shakeSequence is { IsDone: false })
-        {
-            _shakeSequence.Kill();
-            BoxShaking.LocalRotation = _startRotation;
-        }
+        if (_shakeSequence is { IsDone: false }) BoxShaking.LocalRotation = _startRotation;
+        // One shake kept and replayed: a shake a step would otherwise make a sequence and a punch each time.
+        if (_shakeSequence != null && _shakeSequence.Replay()) return;
         var s = _settings;
         _shakeSequence = TweenManager.Of(World).Sequence()
-            .Append(BoxShaking.DOPunchRotation(Vector3.UnitZ * s.Force, s.ShakeDuration, s.ShakeVibrato, 1f));
+            .Append(BoxShaking.DOPunchRotation(Vector3.UnitZ * s.Force, s.ShakeDuration, s.ShakeVibrato, 1f))
+            .SetAutoKill(false);
     }
 
     protected override void Awake()

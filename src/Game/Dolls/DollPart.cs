@@ -9,12 +9,12 @@ namespace Toybench.Game.Dolls;
 
 /// <summary>
 /// A breakable part of a doll: its own health, the joints that hold it, its hit colliders and the parts that
-/// break with it. Each projectile copy damages it once; the same damage goes to the doll. At 0 health it
+/// break with it. Each shot of a projectile copy damages it once; the same damage goes to the doll. At 0 health it
 /// breaks off: its joints go and its pieces are flung along the doll's force marker. Breaking is final.
 /// </summary>
 public sealed class DollPart : Component
 {
-    private readonly List<ArcadeProjectile> _damageBlacklist = new();
+    private readonly List<(ArcadeProjectile Projectile, int Shot)> _damageBlacklist = new();
     private readonly Action<ArcadeProjectile> _takeDamage;
     private float _health = 1f;
     private Transform? _forceMarker;
@@ -66,8 +66,9 @@ public sealed class DollPart : Component
 
     public void TakeDamage(ArcadeProjectile projectile)
     {
-        if (_damageBlacklist.Contains(projectile)) return;
-        _damageBlacklist.Add(projectile);
+        var shot = (projectile, projectile.Shot);
+        if (_damageBlacklist.Contains(shot)) return;
+        _damageBlacklist.Add(shot);
         var d = projectile.Damage;
         _health -= d;
         OnTakeDamage?.Invoke(d);

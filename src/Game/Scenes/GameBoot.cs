@@ -4,6 +4,7 @@ using Toybench.Engine.Core;
 using Toybench.Engine.DI;
 using Toybench.Engine.Haptics;
 using Toybench.Engine.Hosting;
+using Toybench.Engine.Logging;
 using Toybench.Engine.Resources;
 using Toybench.Engine.Scenes;
 using Toybench.Framework.Foundation;
@@ -23,10 +24,11 @@ public static class GameBoot
     public const string InterstitialsSettingsPath = "Settings/InterstitialsSettings";
 
     /// <param name="buildCore">Builds "Core" in place of <see cref="CoreSceneBuilder.Build"/>: for a tool or a test that changes the scene.</param>
+    /// <param name="content">What <see cref="LoadContent"/> already read (on a worker, while the window opened); read here when null.</param>
     /// <exception cref="ResourceException">A resource file is broken (cut short, binary, empty), or a level or a settings
     /// file is missing or breaks a rule; the message names the file and the field.</exception>
     public static CoreSceneContent Start(World world, ResourceStore resources, ModuleSearcher? modules = null,
-        Action<SceneBuildContext, CoreSceneContent>? buildCore = null)
+        Action<SceneBuildContext, CoreSceneContent>? buildCore = null, CoreSceneContent? content = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(resources);
@@ -38,14 +40,7 @@ public static class GameBoot
         if (!services.TryGet<IResourceSource>(out _)) services.Set<IResourceSource>(resources);
         if (!services.TryGet<ResourceStore>(out _)) services.Set(resources);
 
-        // A broken file refuses the start here, before the splash and the consent popup, not when a stage first reads it.
-        resources.CheckFilesReadable();
-        var levels = LevelsCollection.Load(resources, world.Log);
-        var settings = LoadOrDefault<CoreSceneSettings>(resources, CoreSceneSettings.Path, world);
-        settings.Sanitize(world.Log.Warning);
-        var interstitials = LoadOrDefault<InterstitialsSettings>(resources, InterstitialsSettingsPath, world);
-        var content = new CoreSceneContent(levels, settings, [interstitials]) { Project = ProjectSettings.Load(resources) };
-
+        content ??= LoadContent(resources, world.Log);
         world.Scenes.AddToBuild(SceneNames.Loader, scene => LoaderScene.Build(scene, modules));
         if (buildCore == null) CoreSceneBuilder.Register(world, content);
         else world.Scenes.AddToBuild(SceneNames.Game, scene => buildCore(scene, content));
@@ -53,10 +48,29 @@ public static class GameBoot
         return content;
     }
 
-    private static T LoadOrDefault<T>(ResourceStore resources, string path, World world) where T : new()
+    /// <summary>
+    /// Reads and checks what the game is built from: every resource file readable, the levels, the scene's tunings
+    /// and the interstitials' settings. Touches no world and no window (the store is thread-safe), so a host can run
+    /// it on a worker while the window opens and hand the result to <see cref="Start"/>.
+    /// </summary>
+    /// <exception cref="ResourceException">As <see cref="Start"/>.</exception>
+    public static CoreSceneContent LoadContent(ResourceStore resources, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(log);
+        // A broken file refuses the start here, before the splash and the consent popup, not when a stage first reads it.
+        resources.CheckFilesReadable();
+        var levels = LevelsCollection.Load(resources, log);
+        var settings = LoadOrDefault<CoreSceneSettings>(resources, CoreSceneSettings.Path, log);
+        settings.Sanitize(log.Warning);
+        var interstitials = LoadOrDefault<InterstitialsSettings>(resources, InterstitialsSettingsPath, log);
+        return new CoreSceneContent(levels, settings, [interstitials]) { Project = ProjectSettings.Load(resources) };
+    }
+
+    private static T LoadOrDefault<T>(ResourceStore resources, string path, ILog log) where T : new()
     {
         if (resources.TryLoad<T>(path, out var loaded)) return loaded;
-        world.Log.Warning($"No settings at \"{path}\"; using the defaults of {typeof(T).Name}.");
+        log.Warning($"No settings at \"{path}\"; using the defaults of {typeof(T).Name}.");
         return new T();
     }
 }

@@ -71,6 +71,10 @@ public sealed class ResourceErrorTests : IDisposable
     [InlineData("""{ "$type": "NoSuchConfigType" }""", "NoSuchConfigType")]
     [InlineData("""{ "$type": "NotAConfig" }""", "NotAConfig")]
     [InlineData("""{ "Label": "no type" }""", "$type")]
+    // Type-name syntax beyond a plain name is not a type of the resources.
+    [InlineData("""{ "$type": "Toybench.Engine.Tests.Resources.DelaysConfig[]" }""", "DelaysConfig[]")]
+    [InlineData("""{ "$type": "Toybench.Engine.Tests.Resources.DelaysConfig, Toybench.Engine.Tests" }""", "DelaysConfig, Toybench.Engine.Tests")]
+    [InlineData("""{ "$type": "Toybench.Engine.Tests.Resources.SampleConfig" }""", "SampleConfig")]
     public void AnAssetReadThroughABaseTypeMustNameAFittingConcreteType(string json, string named)
     {
         _root.Write("Configs/Bad.json", json);

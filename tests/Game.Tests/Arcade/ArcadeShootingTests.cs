@@ -66,20 +66,21 @@ public sealed class ArcadeShootingTests
     {
         var (f, shots) = Armed(0, 0f, 0f);
         var view = f.Handler.ActiveWeapon!.WeaponsAnimation()!;
-        var made = new List<ProjectilePrefab>();
+        // A copy taken back from the weapon's pool is a new shot.
+        var made = new List<(ProjectilePrefab Copy, int Shot)>();
 
         f.Host.Pointer.Press(s_sky);
         for (var i = 0; i < 120; i++)
         {
             f.Host.Step();
-            if (view.LastProjectile != null && !made.Contains(view.LastProjectile)) made.Add(view.LastProjectile);
+            if (view.LastProjectile is { } p && !made.Contains((p, p.ArcadeProjectile!.Shot))) made.Add((p, p.ArcadeProjectile.Shot));
         }
         f.Host.Pointer.Release();
         f.Host.StepSeconds(0.3f);
 
         Assert.True(made.Count > 5);
         Assert.Equal(made.Count, shots.Count);
-        Assert.All(made, p => Assert.NotNull(p.MoveTween));
+        Assert.All(made, p => Assert.NotNull(p.Copy.MoveTween));
     }
 
     [Fact]
@@ -103,16 +104,17 @@ public sealed class ArcadeShootingTests
     {
         var (f, shots) = Armed(2, 0f, 0f);
         var view = (HammerAnimation)f.Handler.ActiveWeapon!.WeaponsAnimation()!;
-        var throws = new List<ProjectilePrefab>();
+        var throws = new List<(ProjectilePrefab Copy, int Shot)>();
 
         f.Host.Pointer.Press(s_sky);
         for (var i = 0; i < 240; i++)
         {
             f.Host.Step();
-            if (view.LastProjectile != null && !throws.Contains(view.LastProjectile))
+            if (view.LastProjectile is { } p && !throws.Contains((p, p.ArcadeProjectile!.Shot)))
             {
-                Assert.True(throws.Count == 0 || throws[^1].IsDestroyed || throws[^1].IsSpent, "thrown again before the head was back");
-                throws.Add(view.LastProjectile);
+                Assert.True(throws.Count == 0 || throws[^1].Copy.IsDestroyed || throws[^1].Copy.IsSpent || throws[^1].Shot != throws[^1].Copy.ArcadeProjectile!.Shot,
+                    "thrown again before the head was back");
+                throws.Add((p, p.ArcadeProjectile.Shot));
             }
         }
         f.Host.Pointer.Release();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.Hosting;
 using Toybench.Engine.Physics;
+using Toybench.Engine.Templates;
 using Toybench.Game.Arcade;
 using Toybench.Game.ArcadeProjectiles;
 using Toybench.Game.Dolls;
@@ -52,11 +53,29 @@ public sealed class ProjectileFixture
 
     public T Projectile<T>(Vector3 position, int hitsToKill = 3, float radius = 0.05f) where T : ProjectilePrefab, new()
     {
-        var go = World.CreateObject("Projectile");
-        go.Transform.Position = position;
+        var p = Build<T>(World, hitsToKill, radius);
+        p.Transform.Position = position;
+        return p;
+    }
+
+    /// <summary>The plain projectile as a template, as a weapon view makes its copies.</summary>
+    public Template<ProjectilePrefab> ProjectileTemplate(int hitsToKill = 3, bool markTemplate = false)
+    {
+        var mark = markTemplate ? new Template("Mark", w => w.CreateObject("Mark")) : null;
+        return new("Projectile", w =>
+        {
+            var p = Build<ProjectilePrefab>(w, hitsToKill, 0.05f);
+            p.HitEffectTemplate = mark;
+            return p;
+        });
+    }
+
+    private T Build<T>(World world, int hitsToKill, float radius) where T : ProjectilePrefab, new()
+    {
+        var go = world.CreateObject("Projectile");
         var p = go.AddComponent<T>();
-        var root = World.CreateObject("Root", go.Transform);
-        var mark = World.CreateObject("Mark", go.Transform);
+        var root = world.CreateObject("Root", go.Transform);
+        var mark = world.CreateObject("Mark", go.Transform);
         mark.SetActive(false);
         var damage = go.AddComponent<ArcadeProjectile>();
         damage.HitsToKill = hitsToKill;

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Toybench.Engine.Core;
+using Toybench.Engine.Tweening;
+
+namespace Toybench.Engine.Tests.Tweening;
+
+/// <summary>A replayed tween must be indistinguishable from a fresh one made at the same moment.</summary>
+public sealed class ReplayTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReplayedTweenPlaysFrameForFrameAsAFreshOneFromWhereTheObjectIsNow(bool duringThePass)
+    {
+        var w = new TweenWorld();
+        var replayed = w.NewTransform(name: "replayed");
+        var fresh = w.NewTransform(name: "fresh");
+        var starts = 0;
+        var completes = 0;
+        Tweener<float> Make(Transform t) => t.DOMoveX(1f, 0.5f).SetDelay(0.25f).SetEase(Ease.InOutSine);
+        Tween? made = null;
+        Tweener<float>? kept = null;
+        void Again()
+        {
+            replayed.Position = fresh.Position = new Vector3(5, 0, 0);
+            Assert.True(kept!.Replay());
+            made = Make(fresh);
+        }
+        // Made first, so a replay from its callback comes before the kept tween's turn in the same pass.
+        if (duringThePass) w.Tweens.DelayedCall(1f, Again);
+        kept = Make(replayed).SetAutoKill(false).OnStart(() => starts++).OnComplete(() => completes++);
+
+        w.Step(1 + 64);
+        Assert.Equal(1, completes);
+        if (!duringThePass) Again();
+        Assert.NotNull(made);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            w.Step();
+            Assert.Equal(fresh.Position.X, replayed.Position.X);
+            Assert.Equal(made!.IsComplete, kept!.IsComplete);
+        }
+        Assert.Equal(1f, replayed.Position.X);
+        Assert.Equal((2, 2), (starts, completes));
+        Assert.True(kept!.IsActive);
+    }
+
+    [Fact]
+    public void AReplayedSequenceRestartsItsChildrenAndCallbacks()
+    {
+        var w = new TweenWorld();
+        var replayed = w.NewTransform(name: "replayed");
+        var fresh = w.NewTransform(name: "fresh");
+        var calls = new List<(string, int)>();
+        Sequence Make(Transform t, string name) => w.Tweens.Sequence()
+            .Append(t.DOMoveX(1f, 0.25f))
+            .AppendCallback(() => calls.Add((name, w.FrameIndex)))
+            .Append(t.DOPunchScale(Vector3.One, 0.25f));
+        var kept = Make(replayed, "replayed").SetAutoKill(false);
+        w.Step(1 + 40);
+        Assert.True(kept.IsComplete);
+
+        replayed.Position = fresh.Position = new Vector3(-3, 0, 0);
+        kept.Replay();
+        Make(fresh, "fresh");
+        for (var frame = 0; frame < 40; frame++)
+        {
+            w.Step();
+            Assert.Equal(fresh.Position, replayed.Position);
+            Assert.Equal(fresh.LocalScale, replayed.LocalScale);
+        }
+        var again = calls.Skip(1).ToList();
+        Assert.Equal(2, again.Count);
+        Assert.Equal(again[0].Item2, again[1].Item2);
+    }
+
+    [Fact]
+    public void ADeadOrNestedTweenDoesNotReplay()
+    {
+        var w = new TweenWorld();
+        var t = w.NewTransform();
+        var killed = t.DOMoveX(1f, 0.5f).SetAutoKill(false);
+        w.Step(2);
+        t.DOKill();
+        var child = t.DOMoveY(1f, 0.5f);
+        w.Tweens.Sequence().Append(child);
+
+        Assert.False(killed.Replay());
+        Assert.False(child.Replay());
+        var x = t.Position.X;
+        w.Step(40);
+        Assert.False(killed.IsActive);
+        Assert.Equal(x, t.Position.X);
+    }
+}

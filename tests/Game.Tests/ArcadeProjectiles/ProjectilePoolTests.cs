@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using Toybench.Engine.Core;
+using Toybench.Engine.Routines;
+using Toybench.Game.Arcade;
+using Toybench.Game.ArcadeProjectiles;
+using static Toybench.Game.Tests.ArcadeProjectiles.ProjectileFixture;
+
+namespace Toybench.Game.Tests.ArcadeProjectiles;
+
+public sealed class ProjectilePoolTests
+{
+    [Fact]
+    public void ASpentCopyComesBackAsAFreshCopyWhoseShotDamagesThePartAgain()
+    {
+        var f = new ProjectileFixture();
+        var target = f.Make(Target.Part, new Vector3(0, 1, 3), Vector3.One, out var part);
+        // Held in place, so both shots meet it where it stands.
+        target.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic = true;
+        var (pool, muzzle) = View(f);
+        var template = f.ProjectileTemplate();
+        var first = pool.Take(template, muzzle);
+        f.Host.Step();
+        first.MoveTo(new Vector3(0, 1, 3), -Vector3.UnitZ, null);
+        f.Host.RunUntil(() => !first.ColliderEnabled, 120, "the first hit");
+        var afterFirst = part!.Health;
+        Assert.True(afterFirst < 1f);
+        f.Host.StepSeconds(first.SpentLifetime + 0.1f);
+
+        Assert.False(first.IsDestroyed);
+        Assert.Equal(1, pool.ParkedCount);
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.Same(first.Transform, first.HitEffect!.Transform.Parent);
+        Assert.False(first.HitEffect.ActiveSelf);
+
+        var second = pool.Take(template, muzzle);
+        Assert.Same(first, second);
+        Assert.Equal(0, pool.ParkedCount);
+        Assert.True(second.GameObject.ActiveInHierarchy);
+        Assert.Same(muzzle, second.Transform.Parent);
+        Assert.Equal(Vector3.Zero, second.Transform.LocalPosition);
+        Assert.True(second.ProjectileRoot!.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.Zero, second.ProjectileRoot.LocalPosition);
+        Assert.Equal(Vector3.Zero, second.HitEffect!.Transform.LocalPosition);
+        Assert.True(second.ColliderEnabled);
+        Assert.False(second.IsSpent);
+        Assert.Null(second.MoveTween);
+
+        f.Host.Step();
+        second.MoveTo(new Vector3(0, 1, 3), -Vector3.UnitZ, null);
+        f.Host.RunUntil(() => !second.ColliderEnabled, 120, "the second hit");
+        // The same copy, a new shot: the part takes the damage again.
+        Assert.Equal(afterFirst - second.ArcadeProjectile!.Damage, part.Health, 4);
+        Assert.True(second.HitEffect.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AMarkGoesWithThePartItIsOnAndTheCopyIsKeptOnlyWhenItCanBuildANewOne(bool markTemplate, bool sameFrame)
+    {
+        var f = new ProjectileFixture();
+        var target = f.Make(Target.Part, new Vector3(0, 1, 3), Vector3.One, out _);
+        var (pool, muzzle) = View(f);
+        var p = pool.Take(f.ProjectileTemplate(markTemplate: markTemplate), muzzle);
+        f.Host.Step();
+        p.MoveTo(new Vector3(0, 1, 3), -Vector3.UnitZ, null);
+        f.Host.RunUntil(() => !p.ColliderEnabled, 120, "the hit");
+        var mark = p.HitEffect!;
+        // The part goes before the copy is spent, or in the very frame (its wait runs alongside the copy's).
+        if (sameFrame) f.World.Services.Get<RoutineRunner>().Start(target, DestroyAfter(target, p.SpentLifetime));
+        else target.Destroy();
+        f.Host.StepSeconds(p.SpentLifetime + 0.1f);
+
+        Assert.True(mark.IsDestroyed);
+        Assert.Equal(!markTemplate, p.IsDestroyed);
+        Assert.Equal(markTemplate ? 1 : 0, pool.ParkedCount);
+        if (markTemplate)
+        {
+            Assert.NotSame(mark, p.HitEffect);
+            Assert.Same(p.Transform, p.HitEffect!.Transform.Parent);
+            Assert.False(p.HitEffect.ActiveSelf);
+        }
+    }
+
+    private static IEnumerator DestroyAfter(GameObject target, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        target.Destroy();
+    }
+
+    private static (ProjectilePool Pool, Engine.Core.Transform Muzzle) View(ProjectileFixture f)
+    {
+        var view = f.World.CreateObject("View").AddComponent<WeaponsAnimation>();
+        var muzzle = f.World.CreateObject("Muzzle", view.Transform);
+        muzzle.Transform.Position = new Vector3(0, 1, 0);
+        return (new ProjectilePool(view), muzzle.Transform);
+    }
+}
