@@ -235,7 +235,9 @@ public sealed partial class ResourceStore
     }
 
     /// <returns>Null when the asset names a type that is not a <paramref name="requested"/> and that may be skipped.</returns>
-    private object? Deserialize(string path, string source, byte[] bytes, Type requested, bool skipOtherTypes, out Type concrete)
+    /// <param name="warnings">Gets the warnings in place of the log, when given.</param>
+    private object? Deserialize(string path, string source, byte[] bytes, Type requested, bool skipOtherTypes, out Type concrete,
+        List<string>? warnings = null)
     {
         concrete = requested;
         using (var document = Parse(path, source, bytes))
@@ -269,7 +271,12 @@ public sealed partial class ResourceStore
             {
                 // A type the serializer cannot describe; reading it below reports that with the resource's name.
             }
-            foreach (var problem in problems) _log.Warning($"Resource \"{path}\" ({source}): {problem}.");
+            foreach (var problem in problems)
+            {
+                var warning = $"Resource \"{path}\" ({source}): {problem}.";
+                if (warnings is null) _log.Warning(warning);
+                else warnings.Add(warning);
+            }
 
             object? made;
             try
@@ -301,6 +308,12 @@ public sealed partial class ResourceStore
     }
 
     private Type ResolveType(string path, string source, string name)
+    {
+        // Reentrant: a load holds the lock already; a read ahead does not.
+        lock (_gate) return ResolveTypeLocked(path, source, name);
+    }
+
+    private Type ResolveTypeLocked(string path, string source, string name)
     {
         if (_resolvedTypes.TryGetValue(name, out var cached))
             return cached ?? throw UnknownType(path, source, name, null);
@@ -389,6 +402,7 @@ public sealed partial class ResourceStore
 
     private void ForgetCached(string path)
     {
+        _registrations++;
         List<(string, Type)>? stale = null;
         foreach (var key in _cache.Keys)
             if (key.Path == path) (stale ??= new()).Add(key);

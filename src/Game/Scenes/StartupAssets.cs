@@ -72,34 +72,14 @@ public static class StartupAssets
     ];
 
     /// <summary>
-    /// Reads the list into <paramref name="resources"/>' cache. An asset that is missing or broken is passed over
-    /// without a word and left out of the cache: the scene that reads it reports it as it always did. The warnings
-    /// of a good one (fields its type lacks) are logged here, once, as its first read always logs them.
+    /// Reads the list into <paramref name="resources"/>' cache (<see cref="ResourceStore.ReadAhead"/>: the scenes'
+    /// own loads are not held up meanwhile). An asset that is missing or broken is passed over and left out of the
+    /// cache: the scene that reads it reports it as it always did.
     /// </summary>
     public static void ReadAhead(ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        foreach (var (type, folder) in Folders)
-        {
-            try
-            {
-                resources.LoadAll(type, folder);
-            }
-            catch (ResourceException)
-            {
-                // The scene's own read reports it.
-            }
-        }
-        foreach (var (type, path) in Assets)
-        {
-            try
-            {
-                if (resources.Exists(path)) resources.Load(type, path);
-            }
-            catch (ResourceException)
-            {
-                // The scene's own read reports it.
-            }
-        }
+        foreach (var (type, folder) in Folders) resources.ReadAheadAll(type, folder);
+        foreach (var (type, path) in Assets) resources.ReadAhead(type, path);
     }
 }
