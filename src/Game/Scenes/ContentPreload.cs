@@ -1,15 +1,17 @@
 using Toybench.Engine.Logging;
+using Toybench.Engine.Physics;
 using Toybench.Engine.Resources;
 
 namespace Toybench.Game.Scenes;
 
 /// <summary>
 /// The resource store and the game's content (<see cref="GameBoot.LoadContent"/>) read on a worker thread that
-/// a host begins before it opens the window, and then the assets of <see cref="StartupAssets"/> read ahead into
-/// the store. Opening the window holds the calling thread in native code for a few hundred milliseconds under a
-/// software GL, and the first read of each kind of asset spends about as long building and compiling its JSON
-/// reader; neither needs the other, so they overlap. The getters wait for the content only, and rethrow what
-/// the worker threw, as it was thrown.
+/// a host begins before it opens the window; then the assets of <see cref="StartupAssets"/> read ahead into the
+/// store, and the physics solver's code compiled (<see cref="PhysicsWorld.PrepareSolverCode"/>). Opening the
+/// window holds the calling thread in native code for a few hundred milliseconds under a software GL, and the
+/// first read of each kind of asset spends about as long building and compiling its JSON reader; neither needs
+/// the other, so they overlap. The getters wait for the content only, and rethrow what the worker threw, as it
+/// was thrown.
 /// </summary>
 public sealed class ContentPreload
 {
@@ -32,6 +34,7 @@ public sealed class ContentPreload
                 return;
             }
             StartupAssets.ReadAhead(resources);
+            PhysicsWorld.PrepareSolverCode();
         });
     }
 
