@@ -8,7 +8,6 @@ using Toybench.Engine.Rendering;
 using EngineColor = Toybench.Engine.Core.Color;
 using EngineTexture = Toybench.Engine.Rendering.Texture;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 using RlShader = Raylib_cs.Shader;
 using RlTexture = Raylib_cs.Texture2D;
@@ -36,11 +35,21 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private readonly List<BlendedDraw> _blended = new();
     private readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private readonly Comparison<BlendedDraw> _farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly List<OpaqueDraw> _opaque = new();
+    private readonly Dictionary<Core.Transform, (float Distance, int First)> _groupNearest = new(ReferenceEqualityComparer.Instance);
+    private readonly Comparison<OpaqueDraw> _nearToFar = static (a, b) =>
+    {
+        var c = a.GroupDistance.CompareTo(b.GroupDistance);
+        if (c == 0) c = a.GroupFirst.CompareTo(b.GroupFirst);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    };
     private readonly RlShader _shader;
-    private RlMaterial _material;
     private readonly RlTexture _white;
     private readonly RlTexture _dot;
     private readonly int _locToLight, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locShading, _locTime, _locUseSecondaryUv;
+    private readonly int _locModel, _locNormal, _locMvp, _locColDiffuse;
+    private Matrix4x4 _view;
+    private Matrix4x4 _projection;
     private readonly RenderFrameStats _stats = new();
     private string? _screenshotPath;
     private bool _disposed;
@@ -68,8 +77,10 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _locShading = RL.GetShaderLocation(_shader, "shading");
         _locTime = RL.GetShaderLocation(_shader, "time");
         _locUseSecondaryUv = RL.GetShaderLocation(_shader, "useSecondaryUv");
-        _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _locModel = RL.GetShaderLocation(_shader, "matModel");
+        _locNormal = RL.GetShaderLocation(_shader, "matNormal");
+        _locMvp = RL.GetShaderLocation(_shader, "mvp");
+        _locColDiffuse = RL.GetShaderLocation(_shader, "colDiffuse");
 
         var whiteImage = RL.GenImageColor(2, 2, RlColor.White);
         _white = RL.LoadTextureFromImage(whiteImage);
@@ -238,28 +249,62 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
                 continue;
             }
             var paint = _paint.ShownTexture(r);
+            var d = Vector3.DistanceSquared(new Vector3(model.M41, model.M42, model.M43), pos);
             if (mat.IsBlended)
             {
-                var d = Vector3.DistanceSquared(new Vector3(model.M41, model.M42, model.M43), pos);
+                // Fully transparent: blending leaves every pixel as it was and blended meshes write no depth.
+                if (ToRl(mat.Color).A == 0)
+                {
+                    _stats.Culled++;
+                    continue;
+                }
                 _blended.Add(new BlendedDraw(r, mesh, mat, model, d, paint));
                 continue;
             }
-            // In the registry's order, not sorted near to far: meshes that meet face to face (the shelf's boards
-            // and posts) show whichever is drawn last, so another order would change those pixels.
-            DrawMesh(mesh, mat, model, paint);
+            _opaque.Add(new OpaqueDraw(mesh, mat, model, paint, r.Transform.Root, _opaque.Count, d));
         }
+        DrawOpaqueNearToFar();
         if (_blended.Count > 0)
         {
             _blended.Sort(_farToNear);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            BeginMeshes();
             foreach (var b in _blended) DrawMesh(b.Mesh, b.Material, b.Model, b.Paint);
+            EndMeshes();
             Rlgl.EnableDepthMask();
         }
         DrawParticles(camera, eye, target, upRl);
         DrawGizmos(camera);
 
         RL.EndMode3D();
+    }
+
+    // Opaque meshes go near to far so that the depth test turns away the pixels of what lies behind before they
+    // are shaded. Meshes that meet face to face (the shelf's boards and posts, a part and its outline) show
+    // whichever is drawn last, so the meshes of one hierarchy stay in the registry's order among themselves:
+    // each root's meshes draw as one run, placed by its nearest mesh.
+    private void DrawOpaqueNearToFar()
+    {
+        if (_opaque.Count == 0) return;
+        _groupNearest.Clear();
+        foreach (var o in _opaque)
+        {
+            if (!_groupNearest.TryGetValue(o.Group, out var g)) _groupNearest[o.Group] = (o.Distance, o.Index);
+            else if (o.Distance < g.Distance) _groupNearest[o.Group] = (o.Distance, g.First);
+        }
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            var o = _opaque[i];
+            var g = _groupNearest[o.Group];
+            _opaque[i] = o with { GroupDistance = g.Distance, GroupFirst = g.First };
+        }
+        _opaque.Sort(_nearToFar);
+        BeginMeshes();
+        foreach (var o in _opaque) DrawMesh(o.Mesh, o.Material, o.Model, o.Paint);
+        EndMeshes();
+        _opaque.Clear();
+        _groupNearest.Clear();
     }
 
     private unsafe void SetLighting(Vector3 eyeRl)
@@ -278,6 +323,24 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         RL.SetShaderValue(_shader, _locViewPos, &eyeRl, ShaderUniformDataType.Vec3);
     }
 
+    // Meshes are drawn with the lighting shader bound once for the whole run, rather than through raylib's mesh
+    // call, which binds and unbinds the program, the vertex array and the textures around every mesh (and each
+    // uniform set outside it does the same): under software GL every program change makes the driver set its
+    // pipeline up again at the next draw. The matrices are formed as raylib forms them.
+    private void BeginMeshes()
+    {
+        _view = Rlgl.GetMatrixModelview();
+        _projection = Rlgl.GetMatrixProjection();
+        Rlgl.EnableShader(_shader.Id);
+    }
+
+    private static void EndMeshes()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
     /// <summary><paramref name="paint"/>: a paint layer's texture shown instead of the material's, over the second UV set.</summary>
     private unsafe void DrawMesh(Rendering.Mesh mesh, Rendering.Material mat, in Matrix4x4 model, Rendering.Texture2D? paint = null)
     {
@@ -285,16 +348,27 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var shading = mat.Mode == RenderMode.Hologram ? 2 : mat.Unlit ? 1 : 0;
         var e = mat.Emission;
         var emission = new Vector3(e.R, e.G, e.B);
-        RL.SetShaderValue(_shader, _locShading, &shading, ShaderUniformDataType.Int);
-        RL.SetShaderValue(_shader, _locEmission, &emission, ShaderUniformDataType.Vec3);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.Color);
+        Rlgl.SetUniform(_locShading, &shading, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(_locEmission, &emission, (int)ShaderUniformDataType.Vec3, 1);
+        var c = ToRl(mat.Color);
+        var diffuse = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+        Rlgl.SetUniform(_locColDiffuse, &diffuse, (int)ShaderUniformDataType.Vec4, 1);
         var useSecondaryUv = paint != null || (mesh.HasUv2 && mat.GetFloat(Paintable.UseSecondaryUvProperty) >= 0.5f) ? 1 : 0;
-        RL.SetShaderValue(_shader, _locUseSecondaryUv, &useSecondaryUv, ShaderUniformDataType.Int);
+        Rlgl.SetUniform(_locUseSecondaryUv, &useSecondaryUv, (int)ShaderUniformDataType.Int, 1);
         var texture = paint ?? mat.MainTexture;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? TextureFor(texture) : _white;
+        // Looked up before the texture unit is touched: a render target's first use binds its framebuffer.
+        var textureId = texture != null ? TextureFor(texture).Id : _white.Id;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textureId);
         var doubleSided = mat.DoubleSided || mat.Mode == RenderMode.Hologram;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
-        RL.DrawMesh(entry.Mesh, _material, SpaceConversion.ToRaylibModel(model));
+
+        var matModel = SpaceConversion.ToRaylibModel(model);
+        Rlgl.SetUniformMatrix(_locModel, matModel);
+        Rlgl.SetUniformMatrix(_locNormal, Raymath.MatrixTranspose(Raymath.MatrixInvert(matModel)));
+        Rlgl.SetUniformMatrix(_locMvp, Raymath.MatrixMultiply(Raymath.MatrixMultiply(matModel, _view), _projection));
+        Rlgl.EnableVertexArray(entry.Mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, entry.Mesh.TriangleCount * 3, null);
         _stats.MeshDraws++;
         _stats.Triangles += mesh.TriangleCount;
         if (doubleSided) Rlgl.EnableBackfaceCulling();
@@ -493,6 +567,13 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         public int Version;
         public bool IsTarget;
         public bool Owned;
+    }
+
+    private readonly record struct OpaqueDraw(Rendering.Mesh Mesh, Rendering.Material Material, Matrix4x4 Model, Rendering.Texture2D? Paint, Core.Transform Group, int Index, float Distance)
+    {
+        public float GroupDistance { get; init; }
+
+        public int GroupFirst { get; init; }
     }
 
     private readonly record struct BlendedDraw(MeshRenderer Renderer, Rendering.Mesh Mesh, Rendering.Material Material, Matrix4x4 Model, float Distance, Rendering.Texture2D? Paint);
