@@ -12,6 +12,8 @@ public sealed class DummyHp : Component
 {
     private UiState? _state;
     private int _shownPercent = int.MinValue;
+    // "0%" to "100%", each made the first time it shows: every doll counts down through the same labels.
+    private readonly string?[] _labels = new string?[101];
 
     public GameObject? Root { get; set; }
 
@@ -36,7 +38,7 @@ public sealed class DummyHp : Component
         var percent = Percent(h);
         if (percent != _shownPercent && SliderText != null)
         {
-            SliderText.Value = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+            SliderText.Value = _labels[percent] ??= percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
             _shownPercent = percent;
         }
     }
