@@ -14,6 +14,8 @@ internal sealed class QuaternionTweener : Tweener<Quaternion>
     private readonly Transform? _lookFrom;
     private readonly Vector3 _lookAt;
     private readonly Vector3 _lookUp;
+    private readonly Transform? _transform;
+    private readonly bool _local;
 
     public QuaternionTweener(TweenManager manager, Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration)
         : base(manager, getter, setter, endValue, duration)
@@ -26,12 +28,32 @@ internal sealed class QuaternionTweener : Tweener<Quaternion>
         _eulerEnd = eulerEnd;
     }
 
-    public QuaternionTweener(TweenManager manager, Transform transform, Vector3 worldPoint, Vector3 up, float duration)
-        : base(manager, () => transform.Rotation, q => transform.Rotation = q, Quaternion.Identity, duration)
+    /// <summary>Turns <paramref name="transform"/>'s world or local rotation; <paramref name="eulerEnd"/> as in the Euler form when given.</summary>
+    public QuaternionTweener(TweenManager manager, Transform transform, bool local, Quaternion endValue, Vector3? eulerEnd, float duration)
+        : base(manager, eulerEnd is { } e ? EngineMath.Euler(e) : endValue, duration)
     {
+        _transform = transform;
+        _local = local;
+        _eulerEnd = eulerEnd;
+    }
+
+    public QuaternionTweener(TweenManager manager, Transform transform, Vector3 worldPoint, Vector3 up, float duration)
+        : base(manager, Quaternion.Identity, duration)
+    {
+        _transform = transform;
         _lookFrom = transform;
         _lookAt = worldPoint;
         _lookUp = up;
+    }
+
+    private protected override Quaternion Read() =>
+        _transform == null ? base.Read() : _local ? _transform.LocalRotation : _transform.Rotation;
+
+    private protected override void Write(Quaternion value)
+    {
+        if (_transform == null) base.Write(value);
+        else if (_local) _transform.LocalRotation = value;
+        else _transform.Rotation = value;
     }
 
     private protected override Quaternion ResolveEnd(Quaternion current)

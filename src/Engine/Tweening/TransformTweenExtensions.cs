@@ -10,7 +10,7 @@ namespace Toybench.Engine.Tweening;
 public static class TransformTweenExtensions
 {
     public static Tweener<Vector3> DOMove(this Transform transform, Vector3 endValue, float duration) =>
-        Bind(new Vector3Tweener(ManagerOf(transform), () => transform.Position, v => transform.Position = v, endValue, duration), transform);
+        Bind(new Vector3Tweener(ManagerOf(transform), transform, TransformChannel.Position, endValue, duration), transform);
 
     public static Tweener<float> DOMoveX(this Transform transform, float endValue, float duration) =>
         Axis(transform, 0, local: false, endValue, duration);
@@ -22,7 +22,7 @@ public static class TransformTweenExtensions
         Axis(transform, 2, local: false, endValue, duration);
 
     public static Tweener<Vector3> DOLocalMove(this Transform transform, Vector3 endValue, float duration) =>
-        Bind(new Vector3Tweener(ManagerOf(transform), () => transform.LocalPosition, v => transform.LocalPosition = v, endValue, duration), transform);
+        Bind(new Vector3Tweener(ManagerOf(transform), transform, TransformChannel.LocalPosition, endValue, duration), transform);
 
     public static Tweener<float> DOLocalMoveX(this Transform transform, float endValue, float duration) =>
         Axis(transform, 0, local: true, endValue, duration);
@@ -36,28 +36,28 @@ public static class TransformTweenExtensions
     /// <summary>Turns the world rotation to Euler angles <paramref name="endValue"/> (degrees); relative adds them to the start's angles.</summary>
     public static Tweener DORotate(this Transform transform, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
         mode == RotateMode.FastBeyond360
-            ? Bind(new Vector3Tweener(ManagerOf(transform), () => transform.EulerAngles, v => transform.EulerAngles = v, endValue, duration), transform)
-            : Bind(new QuaternionTweener(ManagerOf(transform), () => transform.Rotation, q => transform.Rotation = q, endValue, duration), transform);
+            ? Bind(new Vector3Tweener(ManagerOf(transform), transform, TransformChannel.EulerAngles, endValue, duration), transform)
+            : Bind(new QuaternionTweener(ManagerOf(transform), transform, local: false, Quaternion.Identity, endValue, duration), transform);
 
     /// <summary>Turns the local rotation to Euler angles <paramref name="endValue"/> (degrees); relative adds them to the start's angles.</summary>
     public static Tweener DOLocalRotate(this Transform transform, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
         mode == RotateMode.FastBeyond360
-            ? Bind(new Vector3Tweener(ManagerOf(transform), () => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, endValue, duration), transform)
-            : Bind(new QuaternionTweener(ManagerOf(transform), () => transform.LocalRotation, q => transform.LocalRotation = q, endValue, duration), transform);
+            ? Bind(new Vector3Tweener(ManagerOf(transform), transform, TransformChannel.LocalEulerAngles, endValue, duration), transform)
+            : Bind(new QuaternionTweener(ManagerOf(transform), transform, local: true, Quaternion.Identity, endValue, duration), transform);
 
     /// <summary>Turns the world rotation to <paramref name="endValue"/> the shortest way; relative applies it after the start rotation.</summary>
     public static Tweener<Quaternion> DORotateQuaternion(this Transform transform, Quaternion endValue, float duration) =>
-        Bind(new QuaternionTweener(ManagerOf(transform), () => transform.Rotation, q => transform.Rotation = q, endValue, duration), transform);
+        Bind(new QuaternionTweener(ManagerOf(transform), transform, local: false, endValue, null, duration), transform);
 
     public static Tweener<Quaternion> DOLocalRotateQuaternion(this Transform transform, Quaternion endValue, float duration) =>
-        Bind(new QuaternionTweener(ManagerOf(transform), () => transform.LocalRotation, q => transform.LocalRotation = q, endValue, duration), transform);
+        Bind(new QuaternionTweener(ManagerOf(transform), transform, local: true, endValue, null, duration), transform);
 
     /// <summary>Turns so the forward axis points at <paramref name="worldPoint"/> as seen from where the object is when the tween starts.</summary>
     public static Tweener<Quaternion> DOLookAt(this Transform transform, Vector3 worldPoint, float duration, Vector3? up = null) =>
         Bind(new QuaternionTweener(ManagerOf(transform), transform, worldPoint, up ?? Vector3.UnitY, duration), transform);
 
     public static Tweener<Vector3> DOScale(this Transform transform, Vector3 endValue, float duration) =>
-        Bind(new Vector3Tweener(ManagerOf(transform), () => transform.LocalScale, v => transform.LocalScale = v, endValue, duration), transform);
+        Bind(new Vector3Tweener(ManagerOf(transform), transform, TransformChannel.LocalScale, endValue, duration), transform);
 
     /// <summary>A uniform local scale: every axis to <paramref name="endValue"/>.</summary>
     public static Tweener<Vector3> DOScale(this Transform transform, float endValue, float duration) =>
@@ -110,26 +110,8 @@ public static class TransformTweenExtensions
         return TweenManager.Of(transform.GameObject.World).KillTweensOf(transform, complete);
     }
 
-    private static Tweener<float> Axis(Transform transform, int axis, bool local, float endValue, float duration)
-    {
-        var tweener = new FloatTweener(
-            ManagerOf(transform),
-            () => Component(local ? transform.LocalPosition : transform.Position, axis),
-            v =>
-            {
-                var p = local ? transform.LocalPosition : transform.Position;
-                if (axis == 0) p.X = v;
-                else if (axis == 1) p.Y = v;
-                else p.Z = v;
-                if (local) transform.LocalPosition = p;
-                else transform.Position = p;
-            },
-            endValue,
-            duration);
-        return Bind(tweener, transform);
-    }
-
-    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+    private static Tweener<float> Axis(Transform transform, int axis, bool local, float endValue, float duration) =>
+        Bind(new FloatTweener(ManagerOf(transform), transform, local, axis, endValue, duration), transform);
 
     private static T Bind<T>(T tween, Transform transform) where T : Tween
     {

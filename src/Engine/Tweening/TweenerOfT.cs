@@ -6,8 +6,8 @@ namespace Toybench.Engine.Tweening;
 /// </summary>
 public abstract class Tweener<T> : Tweener where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly Func<T>? _getter;
+    private readonly Action<T>? _setter;
     private readonly T _endInput;
     private T _fromValue;
     private bool _hasFromValue;
@@ -17,6 +17,13 @@ public abstract class Tweener<T> : Tweener where T : struct
     {
         _getter = getter ?? throw new ArgumentNullException(nameof(getter));
         _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        _endInput = endValue;
+    }
+
+    /// <summary>For a tweener that reads and writes its target itself (<see cref="Read"/>, <see cref="Write"/>), so it needs no delegates.</summary>
+    private protected Tweener(TweenManager manager, T endValue, float duration)
+        : base(manager, duration)
+    {
         _endInput = endValue;
     }
 
@@ -37,7 +44,7 @@ public abstract class Tweener<T> : Tweener where T : struct
 
     private protected override void OnStartup()
     {
-        var current = _getter();
+        var current = Read();
         if (IsFrom)
         {
             StartValue = _hasFromValue ? _fromValue : ResolveEnd(current);
@@ -59,8 +66,12 @@ public abstract class Tweener<T> : Tweener where T : struct
     {
         var v = Lerp(StartValue, EndValue, eased);
         if (increments != 0) v = Add(v, Scale(Subtract(EndValue, StartValue), increments));
-        _setter(v);
+        Write(v);
     }
+
+    private protected virtual T Read() => _getter!();
+
+    private protected virtual void Write(T value) => _setter!(value);
 
     /// <summary>Unclamped: eases such as Back and Elastic pass beyond the ends.</summary>
     private protected abstract T Lerp(T a, T b, float t);

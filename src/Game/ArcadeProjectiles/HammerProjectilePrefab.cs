@@ -12,6 +12,10 @@ namespace Toybench.Game.ArcadeProjectiles;
 /// </summary>
 public sealed class HammerProjectilePrefab : ProjectilePrefab
 {
+    private readonly Action _disableHitTest;
+
+    public HammerProjectilePrefab() => _disableHitTest = DisableHitTest;
+
     public float Distance { get; set; } = 3f;
 
     public float SpeedTo { get; set; } = 8f;
@@ -50,12 +54,12 @@ public sealed class HammerProjectilePrefab : ProjectilePrefab
     {
         var root = ProjectileRoot ?? Transform;
         var back = Distance / MathF.Max(SpeedFrom, 1e-3f);
-        var s = Tweens.Sequence().AppendCallback(DisableHitTest);
+        var s = Tweens.Sequence().AppendCallback(_disableHitTest);
         if (isHit) s.Append(root.DOMove(new Vector3(0f, 0f, 1.2f), 0.1f).SetRelative().SetEase(Ease.OutSine));
         s.Append(root.DOLocalMove(Vector3.Zero, back).SetEase(Ease.InCubic))
             .Join(root.DOLocalRotateQuaternion(EngineMath.Euler(-90f, 0f, 0f), back).SetEase(Ease.OutSine))
             .Append(root.DOPunchPosition(new Vector3(0f, 0f, -0.33f), 0.33f, 1, 1f))
-            .AppendCallback(RaiseCallback);
+            .AppendCallback(RaiseCallbackAction);
         return s;
     }
 

@@ -15,8 +15,9 @@ namespace Toybench.Game.ArcadeProjectiles;
 /// The root of a projectile copy. Its flight is a tween stepped with the physics; in each fixed step the hit
 /// test sweeps a sphere from where the flying part was at the last step to where it is now, so it covers the
 /// ground the projectile really travelled and nothing is passed through. A hit pushes the body, damages the
-/// part once, leaves a mark and spends the projectile. Spent and missed copies destroy themselves after
-/// <see cref="SpentLifetime"/> seconds, so long sessions do not pile them up.
+/// part once, leaves a mark and spends the projectile. Spent and missed copies go after
+/// <see cref="SpentLifetime"/> seconds, so long sessions do not pile them up: back to their weapon's
+/// <see cref="ProjectilePool"/> when one made them, else destroyed.
 /// </summary>
 public class ProjectilePrefab : Component
 {
@@ -32,6 +33,16 @@ public class ProjectilePrefab : Component
     private Pose _freshMarkPose;
     private Transform? _markParent;
     private WaitForSeconds? _spentWait;
+    private readonly Action _destroySpent;
+
+    public ProjectilePrefab()
+    {
+        _destroySpent = DestroySpent;
+        RaiseCallbackAction = RaiseCallback;
+    }
+
+    /// <summary><see cref="RaiseCallback"/> made once, for the sequences of each flight.</summary>
+    protected Action RaiseCallbackAction { get; }
 
     public ArcadeStageSettings? Settings { get; set; }
 
@@ -90,7 +101,7 @@ public class ProjectilePrefab : Component
         var speed = MathF.Max(BaseSpeed, 1e-3f);
         MoveTween = Tweens.Sequence()
             .Append(root.DOMove(p + MoveDirection * 5f * d, 5f * d / speed).SetEase(Ease.Linear))
-            .OnComplete(DestroySpent)
+            .OnComplete(_destroySpent)
             .SetUpdate(UpdateType.Fixed);
     }
 
@@ -120,7 +131,7 @@ public class ProjectilePrefab : Component
         if (_destroyScheduled || IsDestroyed) return;
         _destroyScheduled = true;
         _tracking = false;
-        if (SpentLifetime <= 0 || !World.Services.TryGet<RoutineRunner>(out _)) Retire();
+        if (SpentLifetime <= 0 || !World.Services.TryGet<RoutineRunner>(out _)) GameObject.Destroy();
         else this.StartRoutine(DestroyLater());
     }
 
