@@ -17,13 +17,13 @@ public sealed class GameSession : IDisposable
 {
     private readonly string _dataPath;
 
-    public GameSession(int width, int height, bool consentStored, Action<PreferencesStore>? seed = null)
+    public GameSession(int width, int height, bool consentStored, Action<PreferencesStore>? seed = null, bool antialias = true)
     {
         Log = new QuietLog();
         Pointer = new ScriptedPointer();
         // As the executable does: the content is read on a worker while the window opens.
         var preload = ContentPreload.Begin(() => ResourceStore.CreateDefault(Log), Log);
-        Host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height, Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = Pointer }, Log);
+        Host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height, Antialias = antialias, Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = Pointer }, Log);
         WindowOpenAt = DateTime.UtcNow;
         _dataPath = Directory.CreateTempSubdirectory("toybench-bench-road-").FullName;
         var data = new DataFolder(_dataPath).EnsureExists();

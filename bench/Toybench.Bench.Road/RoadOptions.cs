@@ -26,6 +26,9 @@ public sealed record RoadOptions
 
     public double Minutes { get; init; } = 10;
 
+    /// <summary>The window's 4x multisampling, as the game opens it; off only to measure what it costs.</summary>
+    public bool Antialias { get; init; } = true;
+
     /// <summary>Samples the types allocated in each stage's frames.</summary>
     public bool AllocationTypes { get; init; }
 
@@ -56,6 +59,9 @@ public sealed record RoadOptions
                     break;
                 case "--first-level":
                     o = o with { FirstLevelOnly = true };
+                    break;
+                case "--no-antialias":
+                    o = o with { Antialias = false };
                     break;
                 case "--alloc-types":
                     o = o with { AllocationTypes = true };

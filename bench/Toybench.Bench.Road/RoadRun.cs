@@ -17,7 +17,7 @@ public static class RoadRun
 
     public static int Run(RoadOptions options)
     {
-        using var session = new GameSession(options.Width, options.Height, consentStored: true);
+        using var session = new GameSession(options.Width, options.Height, consentStored: true, antialias: options.Antialias);
         var host = session.Host;
         if (options.Shots != null) Directory.CreateDirectory(options.Shots);
         using var types = options.AllocationTypes ? new AllocationTypes() : null;
@@ -48,7 +48,8 @@ public static class RoadRun
 
         var pacing = options.Fixed ? "frames of 1/60 s, unpaced" : $"paced at {host.TargetFrameRate} fps";
         var played = options.FirstLevelOnly ? "level 0" : $"{options.Cycles} cycle(s) of the three levels";
-        Console.WriteLine($"Road bench: {played} in a {host.Window.Width} x {host.Window.Height} window ({options.Width} x {options.Height} asked), {pacing}; work per frame, pacing sleep left out");
+        var samples = options.Antialias ? "4x multisampled" : "not multisampled";
+        Console.WriteLine($"Road bench: {played} in a {host.Window.Width} x {host.Window.Height} window ({options.Width} x {options.Height} asked, {samples}), {pacing}; work per frame, pacing sleep left out");
         Console.WriteLine($"Load average at the end: {Program.LoadAverage()}");
         Console.WriteLine();
         StageReport.Budget(road.Order, road.Frames);

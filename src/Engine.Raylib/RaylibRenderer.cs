@@ -91,6 +91,58 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         RL.SetTextureFilter(_dot, TextureFilter.Bilinear);
         _textures = new GpuResourceCache<EngineTexture, TextureEntry>(Unload);
         world.Services.Set<IRenderTextureReader>(this);
+        WarmUpMeshPipelines();
+    }
+
+    // Software GL builds the machine code for a shader the first time it draws with a given set of states (depth
+    // writes, texture filter), and the first mesh drawn (the shelf's room, while the game starts) took some 20 ms.
+    // One triangle beyond the far plane in each set the mesh runs use builds them here in about 12 ms, and draws
+    // no pixel.
+    private unsafe void WarmUpMeshPipelines()
+    {
+        var m = new RlMesh(3, 1);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocTexCoords2();
+        m.AllocIndices();
+        var v = m.VerticesAs<Vector3>();
+        v[0] = new Vector3(0f, 0f, 2f);
+        v[1] = new Vector3(0.1f, 0f, 2f);
+        v[2] = new Vector3(0f, 0.1f, 2f);
+        m.NormalsAs<Vector3>().Fill(Vector3.UnitZ);
+        var idx = m.IndicesAs<ushort>();
+        idx[0] = 0;
+        idx[1] = 1;
+        idx[2] = 2;
+        RL.UploadMesh(ref m, true);
+        var image = RL.GenImageColor(2, 2, RlColor.White);
+        var bilinear = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        RL.SetTextureFilter(bilinear, TextureFilter.Bilinear);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_locModel, Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(_locNormal, Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(_locMvp, Matrix4x4.Identity);
+        Rlgl.EnableVertexArray(m.VaoId);
+        foreach (var depthWrites in new[] { true, false })
+        {
+            if (depthWrites) Rlgl.EnableDepthMask();
+            else Rlgl.DisableDepthMask();
+            foreach (var texture in new[] { _white.Id, bilinear.Id })
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(texture);
+                Rlgl.DrawVertexArrayElements(0, 3, null);
+            }
+        }
+        Rlgl.EnableDepthMask();
+        EndMeshes();
+        Rlgl.DisableDepthTest();
+        RL.UnloadTexture(bilinear);
+        RL.UnloadMesh(m);
     }
 
     /// <summary>Frames drawn so far.</summary>
