@@ -44,7 +44,8 @@ public static class ArcadeSoak
         var dolls = driver.World.Scenes.FindObjectOfType<DollService>()!;
         driver.WaitUntil(() => handler.ActiveWeapon != null && dolls.HasAliveDoll, "the endless arcade to arm");
 
-        var startLive = GC.GetTotalMemory(forceFullCollection: true);
+        var startLive = road.GameLiveBytes();
+        var startObjects = ObjectsByName(driver.World);
         var lines = new List<string>();
         var held = false;
         var kills = 0;
@@ -75,16 +76,39 @@ public static class ArcadeSoak
             }
             road.Step();
             if ((frame + 1) % minuteFrames == 0 || frame + 1 == total)
-                lines.Add($"  {bucketName}: kills so far {kills}, heap {GC.GetTotalMemory(false) / 1024} KB");
+                lines.Add($"  {bucketName}: kills so far {kills}, heap {GC.GetTotalMemory(false) / 1024} KB (frame records included)");
         }
-        var endLive = GC.GetTotalMemory(forceFullCollection: true);
+        var endLive = road.GameLiveBytes();
+        var endObjects = ObjectsByName(driver.World);
 
         Console.WriteLine($"Endless arcade soak: {options.Minutes.ToString(CultureInfo.InvariantCulture)} min of game time in a {session.Host.Window.Width} x {session.Host.Window.Height} window, frames of 1/60 s, unpaced; {kills} dolls killed");
         Console.WriteLine($"Load average at the end: {Program.LoadAverage()}");
         StageReport.Budget(road.Order, road.Frames);
         foreach (var l in lines) Console.WriteLine(l);
-        Console.WriteLine($"Live heap after a full collection: {startLive / 1024} KB at the start, {endLive / 1024} KB at the end; errors logged: {session.Log.Errors}");
+        Console.WriteLine($"Live heap after a full collection, the frame records left out: {startLive / 1024} KB at the start, {endLive / 1024} KB at the end; errors logged: {session.Log.Errors}");
+        Console.WriteLine($"Scene objects: {startObjects.Values.Sum()} at the start, {endObjects.Values.Sum()} at the end; GPU meshes {session.Host.Renderer.MeshesAlive}, textures {session.Host.Renderer.TexturesAlive} at the end");
+        var grown = endObjects.Select(kv => (kv.Key, Delta: kv.Value - startObjects.GetValueOrDefault(kv.Key))).Where(d => d.Delta != 0)
+            .OrderByDescending(d => Math.Abs(d.Delta)).Take(8).ToList();
+        if (grown.Count > 0) Console.WriteLine("  most changed by name: " + string.Join(", ", grown.Select(d => $"{d.Key} {d.Delta:+#;-#}")));
         return session.Log.Errors == 0 ? 0 : 1;
+    }
+
+    private static Dictionary<string, int> ObjectsByName(Engine.Core.World world)
+    {
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        var scenes = world.Scenes;
+        for (var i = 0; i < scenes.LoadedSceneCount; i++)
+        {
+            foreach (var root in scenes.GetSceneAt(i).RootObjects) Count(root.Transform);
+        }
+        foreach (var root in scenes.KeepAliveScene.RootObjects) Count(root.Transform);
+        return counts;
+
+        void Count(Engine.Core.Transform t)
+        {
+            counts[t.GameObject.Name] = counts.GetValueOrDefault(t.GameObject.Name) + 1;
+            foreach (var child in t.Children) Count(child);
+        }
     }
 
     private static Vector2? Chest(PlaythroughDriver driver, EnemyDoll doll)

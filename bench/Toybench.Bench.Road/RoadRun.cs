@@ -28,8 +28,8 @@ public static class RoadRun
 
         driver.StartGame();
         var cycleLines = new List<string>();
-        var live = GC.GetTotalMemory(forceFullCollection: true);
-        cycleLines.Add($"start: live heap {live / 1024} KB");
+        var live = road.GameLiveBytes();
+        cycleLines.Add($"start: live heap {live / 1024} KB (the bench's frame records left out)");
         if (options.FirstLevelOnly)
         {
             driver.PlayUntilLevel(1, resetCount: 0);
@@ -93,7 +93,7 @@ public static class RoadRun
             }
         }
         times.Sort();
-        var live = GC.GetTotalMemory(forceFullCollection: true);
+        var live = road.GameLiveBytes();
         return $"cycle {cycle,2}: {frames} frames, median {Program.Percentile(times, 0.5):F2} ms, p99 {Program.Percentile(times, 0.99):F2} ms, max {times[^1]:F2} ms, " +
             $"{bytes / (double)Math.Max(1, frames):F0} B/frame; live heap after it {live / 1024} KB";
     }

@@ -65,6 +65,17 @@ public sealed class TimedRoad : IRoadHost
 
     public List<string> Shots { get; } = new();
 
+    /// <summary>
+    /// The managed heap left live after a full collection, less this recorder's own frame records (which grow with
+    /// the frames played): what the game itself keeps.
+    /// </summary>
+    public long GameLiveBytes()
+    {
+        var live = GC.GetTotalMemory(forceFullCollection: true);
+        foreach (var list in Frames.Values) live -= (long)list.Capacity * System.Runtime.CompilerServices.Unsafe.SizeOf<FrameRecord>();
+        return live;
+    }
+
     public int Count { get; private set; }
 
     public void Step()
