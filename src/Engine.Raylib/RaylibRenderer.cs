@@ -92,6 +92,57 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _textures = new GpuResourceCache<EngineTexture, TextureEntry>(Unload);
         world.Services.Set<IRenderTextureReader>(this);
         WarmUpMeshPipelines();
+        DrawListsWarmedUp = Task.Run(() =>
+        {
+            try
+            {
+                WarmUpDrawLists(_nearToFar, _farToNear);
+            }
+            catch (Exception e)
+            {
+                _log.Warning($"Renderer warm-up failed ({e.GetType().Name}: {e.Message}); the first frame that shows a scene compiles its code instead.");
+            }
+        });
+    }
+
+    /// <summary>Completes when the start-up compilation of the draw lists' code is over (for tests and benchmarks).</summary>
+    public Task DrawListsWarmedUp { get; }
+
+    // The ahead-of-time image holds no code for the framework's collections of this renderer's own value types
+    // (the draw lists, their sort, the spans a mesh upload copies through), so each method was compiled on its
+    // first call, some 60 of them in the first frame that shows a scene. The same calls on scratch lists, on a
+    // worker while the game starts, compile them there; the code serves the renderer's own lists. No GL is touched.
+    private static void WarmUpDrawLists(Comparison<OpaqueDraw> nearToFar, Comparison<BlendedDraw> farToNear)
+    {
+        var world = new World(new Hosting.RecordingLog());
+        var mesh = new Rendering.Mesh("WarmUp");
+        var material = new Rendering.Material();
+        var roots = new[] { world.CreateObject("A").Transform, world.CreateObject("B").Transform };
+        var renderer = world.CreateObject("R").AddComponent<MeshRenderer>();
+        var opaque = new List<OpaqueDraw>();
+        var groups = new Dictionary<Core.Transform, (float Distance, int First)>(ReferenceEqualityComparer.Instance);
+        var blended = new List<BlendedDraw>();
+        for (var i = 0; i < 24; i++)
+        {
+            opaque.Add(new OpaqueDraw(mesh, material, Matrix4x4.Identity, null, roots[i % 2], opaque.Count, (i * 7) % 5));
+            blended.Add(new BlendedDraw(renderer, mesh, material, Matrix4x4.Identity, (i * 3) % 7, null));
+        }
+        OrderNearToFar(opaque, groups, nearToFar);
+        blended.Sort(farToNear);
+        var sum = 0f;
+        foreach (var o in opaque) sum += o.Distance;
+        foreach (var b in blended) sum += b.Distance;
+        opaque.Clear();
+        groups.Clear();
+        blended.Clear();
+        // The copies of a mesh upload, into the spans raylib's mesh hands out (empty here: no memory behind them).
+        var none = default(RlMesh);
+        Array.Empty<Vector3>().AsSpan().CopyTo(none.VerticesAs<Vector3>());
+        Array.Empty<Vector2>().AsSpan().CopyTo(none.TexCoordsAs<Vector2>());
+        Array.Empty<Vector2>().AsSpan().CopyTo(none.TexCoords2As<Vector2>());
+        var particles = new Particle[1];
+        ReadOnlySpan<Particle> shown = particles.AsSpan(0, 1);
+        GC.KeepAlive(sum + shown.Length);
     }
 
     // Software GL builds the machine code for a shader the first time it draws with a given set of states (depth
@@ -339,24 +390,29 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private void DrawOpaqueNearToFar()
     {
         if (_opaque.Count == 0) return;
-        _groupNearest.Clear();
-        foreach (var o in _opaque)
-        {
-            if (!_groupNearest.TryGetValue(o.Group, out var g)) _groupNearest[o.Group] = (o.Distance, o.Index);
-            else if (o.Distance < g.Distance) _groupNearest[o.Group] = (o.Distance, g.First);
-        }
-        for (var i = 0; i < _opaque.Count; i++)
-        {
-            var o = _opaque[i];
-            var g = _groupNearest[o.Group];
-            _opaque[i] = o with { GroupDistance = g.Distance, GroupFirst = g.First };
-        }
-        _opaque.Sort(_nearToFar);
+        OrderNearToFar(_opaque, _groupNearest, _nearToFar);
         BeginMeshes();
         foreach (var o in _opaque) DrawMesh(o.Mesh, o.Material, o.Model, o.Paint);
         EndMeshes();
         _opaque.Clear();
         _groupNearest.Clear();
+    }
+
+    private static void OrderNearToFar(List<OpaqueDraw> opaque, Dictionary<Core.Transform, (float Distance, int First)> groupNearest, Comparison<OpaqueDraw> nearToFar)
+    {
+        groupNearest.Clear();
+        foreach (var o in opaque)
+        {
+            if (!groupNearest.TryGetValue(o.Group, out var g)) groupNearest[o.Group] = (o.Distance, o.Index);
+            else if (o.Distance < g.Distance) groupNearest[o.Group] = (o.Distance, g.First);
+        }
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var o = opaque[i];
+            var g = groupNearest[o.Group];
+            opaque[i] = o with { GroupDistance = g.Distance, GroupFirst = g.First };
+        }
+        opaque.Sort(nearToFar);
     }
 
     private unsafe void SetLighting(Vector3 eyeRl)

@@ -7,7 +7,7 @@ namespace Toybench.Game.Scenes;
 /// <summary>
 /// The resource store and the game's content (<see cref="GameBoot.LoadContent"/>) read on a worker thread that
 /// a host begins before it opens the window; then the assets of <see cref="StartupAssets"/> read ahead into the
-/// store, and the physics solver's code compiled (<see cref="PhysicsWorld.PrepareSolverCode"/>). Opening the
+/// store, and the physics code compiled (<see cref="PhysicsWorld.WarmUp"/>). Opening the
 /// window holds the calling thread in native code for a few hundred milliseconds under a software GL, and the
 /// first read of each kind of asset spends about as long building and compiling its JSON reader; neither needs
 /// the other, so they overlap. The getters wait for the content only, and rethrow what the worker threw, as it
@@ -34,7 +34,7 @@ public sealed class ContentPreload
                 return;
             }
             StartupAssets.ReadAhead(resources);
-            PhysicsWorld.PrepareSolverCode();
+            PhysicsWorld.WarmUp(log);
         });
     }
 
