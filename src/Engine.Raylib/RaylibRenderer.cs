@@ -132,6 +132,8 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var sum = 0f;
         foreach (var o in opaque) sum += o.Distance;
         foreach (var b in blended) sum += b.Distance;
+        sum += blended.Count;
+        GizmoRecorder.Of(world).Clear();
         opaque.Clear();
         groups.Clear();
         blended.Clear();
