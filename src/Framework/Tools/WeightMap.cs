@@ -37,7 +37,10 @@ public sealed class WeightMap<T> where T : IWeightable
     public List<T> GetItem()
     {
         var result = new List<T>();
-        var k = _random.Next(_dropCount.X, _dropCount.Y + 1);
+        // The range's end is included: one past int.MaxValue needs the wider draw ("take everything" is often written so).
+        var k = _dropCount.Y < int.MaxValue
+            ? _random.Next(_dropCount.X, _dropCount.Y + 1)
+            : (int)_random.NextInt64(_dropCount.X, (long)_dropCount.Y + 1);
         var n = Math.Min(k, _weightables.Count);
         for (var i = 0; i < n; i++)
         {

@@ -13,6 +13,7 @@ namespace Toybench.Framework.UI;
 public sealed class BottomUpFader : UIFader
 {
     private RectTransform? _rect;
+    private Tween? _in;
 
     public bool Invert { get; set; }
 
@@ -31,11 +32,14 @@ public sealed class BottomUpFader : UIFader
     {
         var place = Y;
         Y = place + Delta;
-        TweenY(place).OnComplete(onFinished);
+        _in = TweenY(place).OnComplete(onFinished);
     }
 
+    /// <summary>A slide-in still running stops where it is (its completion never comes), and the slide-out leaves from there.</summary>
     public override void FadeOut(Action? onFinished)
     {
+        _in?.Kill();
+        _in = null;
         var rest = Y;
         var world = Transform.Position;
         TweenY(rest + Delta).OnComplete(() =>

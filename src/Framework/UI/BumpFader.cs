@@ -15,6 +15,8 @@ public sealed class BumpFader : UIFader
     public const float OutScale = 0.9f;
 
     private CanvasGroup _canvasGroup = null!;
+    private Tween? _scaleIn;
+    private Tween? _alphaIn;
 
     /// <summary>The start scale of the fade-in, 0.1 to 1.</summary>
     public float Scale { get; set; } = 0.8f;
@@ -37,12 +39,16 @@ public sealed class BumpFader : UIFader
     {
         var size = Transform.LocalScale;
         Transform.LocalScale = new Vector3(Scale);
-        Transform.DOScale(size, Duration).SetEase(Ease).OnComplete(onFinished);
-        _canvasGroup.FadeIn(AlphaInDuration);
+        _scaleIn = Transform.DOScale(size, Duration).SetEase(Ease).OnComplete(onFinished);
+        _alphaIn = _canvasGroup.FadeIn(AlphaInDuration);
     }
 
+    /// <summary>A fade-in still running stops where it is (its completion never comes): the two would fight over scale and alpha.</summary>
     public override void FadeOut(Action? onFinished)
     {
+        _scaleIn?.Kill();
+        _alphaIn?.Kill();
+        _scaleIn = _alphaIn = null;
         Transform.DOScale(OutScale, OutDuration);
         // The window destroys its object right after, so the fade must not deactivate it first.
         _canvasGroup.FadeOut(OutDuration).OnComplete(onFinished);

@@ -27,7 +27,18 @@ public sealed class UIFactory : IUIFactory
         Cache = WindowTemplateCache.Of(container.World);
     }
 
-    public IReadOnlyList<Window> OpenedWindows => _openedWindows;
+    /// <summary>
+    /// The windows opened and not yet closing. A window destroyed without a close (with its scene or its parent)
+    /// leaves the list too, or a command that opens one only when none is open would never open it again.
+    /// </summary>
+    public IReadOnlyList<Window> OpenedWindows
+    {
+        get
+        {
+            DropDestroyed();
+            return _openedWindows;
+        }
+    }
 
     public WindowTemplateCache Cache { get; }
 
@@ -70,10 +81,17 @@ public sealed class UIFactory : IUIFactory
 
     public void CloseWindow<T>() where T : Window
     {
+        DropDestroyed();
         var snapshot = new List<Window>();
         foreach (var window in _openedWindows)
             if (window is T) snapshot.Add(window);
         for (var i = snapshot.Count - 1; i >= 0; i--) snapshot[i].Close();
+    }
+
+    private void DropDestroyed()
+    {
+        for (var i = _openedWindows.Count - 1; i >= 0; i--)
+            if (_openedWindows[i].IsDestroyed) _openedWindows.RemoveAt(i);
     }
 
     /// <summary>The first active root of the type in the loaded scenes, else a default root of the type brought into the scene.</summary>

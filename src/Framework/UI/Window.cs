@@ -54,11 +54,15 @@ public abstract class Window : UIElement
         Fader.FadeIn(_onFadedIn);
     }
 
-    /// <summary>Closes the window once; later calls do nothing.</summary>
+    /// <summary>
+    /// Closes the window once; later calls do nothing. A window closed while it is still opening gives up the
+    /// opening: <see cref="Opened"/> never comes for it.
+    /// </summary>
     public void Close()
     {
         if (IsClosing) return;
         IsClosing = true;
+        IsOpening = false;
         BeforeClosing();
         Raise(Closing, nameof(Closing));
         Fader.FadeOut(_onFadedOut);
@@ -72,6 +76,8 @@ public abstract class Window : UIElement
 
     private void OnFadedIn()
     {
+        // A fade-in the fader could not stop ends after the close began: the window is on its way out.
+        if (IsClosing) return;
         IsOpening = false;
         Raise(Opened, nameof(Opened));
         OnWindowOpened();

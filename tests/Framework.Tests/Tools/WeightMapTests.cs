@@ -86,6 +86,17 @@ public sealed class WeightMapTests
         Assert.Empty(new WeightMap<Item>(new List<Item>(), new Vector2Int(1, 3), new Random(1)).GetItem());
     }
 
+    [Theory]
+    [InlineData(3, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void ADropCountUpToTheLargestIntegerTakesEverythingLeft(int from, int to)
+    {
+        var list = Items(1, 2, 3);
+        var picked = new WeightMap<Item>(list, new Vector2Int(from, to), new Random(7)).GetItem();
+        Assert.Equal(new[] { "a", "b", "c" }, picked.Select(i => i.Name).Order());
+        Assert.Empty(list);
+    }
+
     [Fact]
     public void BadRangesAndNegativeWeightsAreRefusedClearly()
     {

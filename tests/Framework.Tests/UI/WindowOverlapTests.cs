@@ -1,0 +1,56 @@
+using Toybench.Engine.Core;
+using Toybench.Framework.UI;
+
+namespace Toybench.Framework.Tests.UI;
+
+public sealed class WindowOverlapTests
+{
+    public static TheoryData<string> Faders => new() { nameof(BumpFader), nameof(BottomUpFader) };
+
+    private static void AddFader(GameObject go, string fader)
+    {
+        if (fader == nameof(BumpFader)) go.AddComponent<BumpFader>().Duration = 0.1f;
+        else
+        {
+            var slide = go.AddComponent<BottomUpFader>();
+            slide.Delta = 100;
+            slide.Duration = 0.3f;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Faders))]
+    public void AWindowClosedDuringItsFadeInNeverReportsOpened(string fader)
+    {
+        var ui = new UIFixture().AddWindow<PlainWindow>(addFader: go => AddFader(go, fader)).Start();
+        ui.AddSceneRoot(UIRootType.Local);
+        var window = ui.Factory.CreateWindow<PlainWindow>(UIRootType.Local, false);
+        window.Opened += () => window.Journal.Add("opened");
+        window.Closed += () => window.Journal.Add("closed");
+        ui.Host.StepSeconds(0.03f);
+
+        window.Close();
+        ui.Host.StepSeconds(1f);
+
+        Assert.Equal(new[] { "before closing", "closed" }, window.Journal);
+        Assert.True(window.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void AWindowDestroyedWithItsRootLeavesTheOpenListAndOneOfItsTypeOpensAgain()
+    {
+        var ui = new UIFixture().AddWindow<PlainWindow>().Start();
+        var root = ui.AddSceneRoot(UIRootType.Local);
+        var window = ui.Factory.CreateWindow<PlainWindow>(UIRootType.Local, false);
+
+        root.GameObject.Destroy();
+        ui.Host.Step();
+
+        Assert.True(window.IsDestroyed);
+        Assert.Empty(ui.Factory.OpenedWindows);
+        ui.Factory.CloseWindow<PlainWindow>();
+        ui.AddSceneRoot(UIRootType.Local);
+        new CreateWindow<PlainWindow> { UIFactory = ui.Factory }.Execute();
+        Assert.False(Assert.Single(ui.Factory.OpenedWindows).IsDestroyed);
+    }
+}
