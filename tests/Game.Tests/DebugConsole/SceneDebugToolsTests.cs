@@ -155,6 +155,18 @@ public sealed class SceneDebugToolsTests
     }
 
     [Fact]
+    public void ALongSessionKeepsOneEntryPerDistinctTimeAndItsQuantilesCountEveryFrame()
+    {
+        var (host, window, label) = FramerateHost();
+        // 1..20 ms, a thousand frames each: the 2000th largest of 20000 is 19 ms, the 200th and 20th are 20 ms.
+        for (var i = 0; i < 20_000; i++) host.World.Step((i % 20 + 1) / 1000f);
+        Assert.Equal(20, window.KeptTimes);
+        Assert.Equal(20_000, window.RecordedMs.Count);
+        Assert.Equal(1, window.RecordedMs[^1], 3);
+        Assert.EndsWith("ms10: 019, ms1: 020, ms0.1: 020", label.Value);
+    }
+
+    [Fact]
     public void QuantileOfNothingIsZero()
     {
         Assert.Equal(0, FramerateWindow.FirstQuantile(null, 0.1f));
