@@ -1,4 +1,5 @@
 using Toybench.Engine.Tweening;
+using Toybench.Game.Utilities;
 
 namespace Toybench.Game.BoxUnloading;
 
@@ -93,17 +94,6 @@ public sealed class BoxUnloadingSettings
 
     private static float Pause(string field, float value, Action<string> warn) => Within(field, value, 0f, float.MaxValue, 0f, warn);
 
-    // Outside the limits: the nearest limit; not a number: the default.
-    private static float Within(string field, float value, float min, float max, float fallback, Action<string> warn)
-    {
-        if (!float.IsFinite(value))
-        {
-            warn($"{ResourcePath}: {field} {value} is not a number; using {fallback}.");
-            return fallback;
-        }
-        if (value >= min && value <= max) return value;
-        var kept = Math.Clamp(value, min, max);
-        warn($"{ResourcePath}: {field} {value} is outside {min} to {max}; using {kept}.");
-        return kept;
-    }
+    private static float Within(string field, float value, float min, float max, float fallback, Action<string> warn) =>
+        SettingsLimits.Within(ResourcePath, field, value, min, max, fallback, warn);
 }
