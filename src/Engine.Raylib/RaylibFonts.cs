@@ -11,7 +11,8 @@ namespace Toybench.Engine.Raylib;
 /// The UI's text: measured and shaped by <see cref="TextShaper"/>, drawn glyph by glyph from a
 /// <see cref="GlyphAtlas"/> rasterized at the pixel size asked for. A line is shaped once per text, slice and
 /// font and kept (the same string object shows the same glyphs at every size), so a steady frame shapes
-/// nothing and allocates nothing. With no font file at all the built-in font draws code points after one
+/// nothing and allocates nothing. A number label's buffer keeps its lines too, shaped again in place when the
+/// label wrote a new number. With no font file at all the built-in font draws code points after one
 /// warning.
 /// </summary>
 public sealed class RaylibFonts : ITextMeasurer, IDisposable
@@ -46,13 +47,13 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     public int Generation => 0;
 
-    public void MeasureAdvances(EngineFont font, string text, int start, int length, Span<float> emAdvances) =>
+    public void MeasureAdvances(EngineFont font, ReadOnlySpan<char> text, int start, int length, Span<float> emAdvances) =>
         _shaper.Advances(font, text, start, length, emAdvances);
 
     public float LineHeight(EngineFont font, float size) => size * LineBox;
 
     /// <summary>Width of the shaped line at <paramref name="size"/>, as <see cref="DrawLine"/> draws it.</summary>
-    public float MeasureWidth(EngineFont font, string text, int start, int length, float size) => Line(font, text, start, length).Width * size;
+    public float MeasureWidth(EngineFont font, string text, int start, int length, float size) => Line(font, text, 0, text, start, length).Width * size;
 
     /// <summary>Glyph texture pages in use (for tests and tools).</summary>
     internal int AtlasPages => _atlas.PageCount;
@@ -73,37 +74,55 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     /// Draws one line with its top-left corner at <paramref name="topLeft"/> (raylib screen space), in visual
     /// order, the baseline placed so the font's ascent-to-descent box sits in the middle of the line box.
     /// </summary>
-    public void DrawLine(EngineFont font, string text, int start, int length, Vector2 topLeft, float size, Raylib_cs.Color color)
+    public void DrawLine(EngineFont font, string text, int start, int length, Vector2 topLeft, float size, Raylib_cs.Color color) =>
+        DrawLine(font, text, 0, text, start, length, topLeft, size, color);
+
+    /// <summary>
+    /// <see cref="DrawLine(EngineFont, string, int, int, Vector2, float, Raylib_cs.Color)"/> for characters that
+    /// <paramref name="key"/> owns (a string, or a buffer whose contents are at <paramref name="version"/>).
+    /// </summary>
+    internal void DrawLine(EngineFont font, object key, int version, ReadOnlySpan<char> text, int start, int length, Vector2 topLeft, float size, Raylib_cs.Color color)
     {
         var ink = default(Rectangle);
-        Place(font, text, start, length, topLeft, size, color, draw: true, ref ink);
+        Place(font, key, version, text, start, length, topLeft, size, color, draw: true, ref ink);
     }
 
     /// <summary>The screen rectangle the line's glyphs cover when drawn as <see cref="DrawLine"/> would (width 0 when nothing is inked).</summary>
-    public Rectangle InkBounds(EngineFont font, string text, int start, int length, Vector2 topLeft, float size)
+    public Rectangle InkBounds(EngineFont font, string text, int start, int length, Vector2 topLeft, float size) =>
+        InkBounds(font, text, 0, text, start, length, topLeft, size);
+
+    internal Rectangle InkBounds(EngineFont font, object key, int version, ReadOnlySpan<char> text, int start, int length, Vector2 topLeft, float size)
     {
         var ink = default(Rectangle);
-        Place(font, text, start, length, topLeft, size, default, draw: false, ref ink);
+        Place(font, key, version, text, start, length, topLeft, size, default, draw: false, ref ink);
         return ink;
     }
 
     /// <summary>The shaped glyphs of a line, in visual order (for tests and tools).</summary>
-    internal IReadOnlyList<ShapedGlyph> Glyphs(EngineFont font, string text, int start, int length) => Line(font, text, start, length).Glyphs;
+    internal IReadOnlyList<ShapedGlyph> Glyphs(EngineFont font, string text, int start, int length) => Line(font, text, 0, text, start, length).Glyphs;
 
-    private ShapedLine Line(EngineFont font, string text, int start, int length)
+    private ShapedLine Line(EngineFont font, object owner, int version, ReadOnlySpan<char> text, int start, int length)
     {
-        var key = new LineKey(font, text, start, length);
-        if (_lines.TryGetValue(key, out var line)) return line;
-        line = _spare.Count > 0 ? _spare.Pop() : new ShapedLine();
+        var key = new LineKey(font, owner, start, length);
+        if (_lines.TryGetValue(key, out var line))
+        {
+            if (line.Version == version) return line;
+        }
+        else
+        {
+            line = _spare.Count > 0 ? _spare.Pop() : new ShapedLine();
+            _lines[key] = line;
+        }
         _shaper.ShapeLine(font, text, start, length, line);
-        _lines[key] = line;
+        line.Version = version;
         return line;
     }
 
-    private void Place(EngineFont font, string text, int start, int length, Vector2 topLeft, float size, Raylib_cs.Color color, bool draw, ref Rectangle ink)
+    private void Place(EngineFont font, object key, int version, ReadOnlySpan<char> text, int start, int length, Vector2 topLeft, float size,
+        Raylib_cs.Color color, bool draw, ref Rectangle ink)
     {
         if (length <= 0 || size <= 0 || float.IsNaN(size)) return;
-        var line = Line(font, text, start, length);
+        var line = Line(font, key, version, text, start, length);
         var glyphs = line.Glyphs;
         if (glyphs.Count == 0) return;
         var pixels = Math.Clamp((int)MathF.Round(size), 1, 512);
@@ -164,10 +183,10 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         _lines.Clear();
     }
 
-    private readonly record struct LineKey(EngineFont Font, string Text, int Start, int Length);
+    private readonly record struct LineKey(EngineFont Font, object Text, int Start, int Length);
 
-    // The same string object, not equal contents: a label's text is compared by reference everywhere, and
-    // hashing the contents would cost a pass over the text per lookup.
+    // The same string object (or number buffer), not equal contents: a label's text is compared by reference
+    // everywhere, and hashing the contents would cost a pass over the text per lookup.
     private sealed class LineKeyComparer : IEqualityComparer<LineKey>
     {
         public bool Equals(LineKey a, LineKey b) =>

@@ -114,8 +114,7 @@ public sealed partial class RaylibRenderer
 
     private void DrawText(Text txt, float alpha, float scale, float screenH)
     {
-        var value = txt.Value;
-        if (string.IsNullOrEmpty(value)) return;
+        if (txt.Chars.IsEmpty) return;
         var color = txt.Color;
         var a = color.A * alpha;
         if (a <= 0.001f) return;
@@ -128,15 +127,17 @@ public sealed partial class RaylibRenderer
     internal Rectangle TextInkBounds(Text txt)
     {
         var ink = default(Rectangle);
-        if (string.IsNullOrEmpty(txt.Value) || txt.Canvas == null) return ink;
+        if (txt.Chars.IsEmpty || txt.Canvas == null) return ink;
         PlaceText(txt, txt.Canvas.ScaleFactor, RL.GetScreenHeight(), default, draw: false, ref ink);
         return ink;
     }
 
     private void PlaceText(Text txt, float scale, float screenH, Raylib_cs.Color tint, bool draw, ref Rectangle ink)
     {
-        var value = txt.Value;
         var layout = txt.GetLayout(_fonts);
+        var value = txt.Chars;
+        var key = txt.TextKey;
+        var version = txt.TextVersion;
         var rt = txt.RectTransform;
         var local = rt.LocalRect;
         var canvasRect = rt.CanvasRect;
@@ -152,11 +153,11 @@ public sealed partial class RaylibRenderer
             var topLeft = new Vector2(screen.X + line.Left * px, screen.Y + line.Top * px);
             if (draw)
             {
-                _fonts.DrawLine(txt.Font, value, line.Start, line.Length, topLeft, size, tint);
+                _fonts.DrawLine(txt.Font, key, version, value, line.Start, line.Length, topLeft, size, tint);
                 _stats.UiDraws++;
                 continue;
             }
-            var r = _fonts.InkBounds(txt.Font, value, line.Start, line.Length, topLeft, size);
+            var r = _fonts.InkBounds(txt.Font, key, version, value, line.Start, line.Length, topLeft, size);
             if (r.Width <= 0) continue;
             if (ink.Width <= 0) ink = r;
             else

@@ -10,6 +10,9 @@ internal sealed class ShapedLine
 
     /// <summary>Sum of the advances, in ems.</summary>
     public float Width;
+
+    /// <summary>The version of the number buffer the line was shaped from (0 for a string).</summary>
+    public int Version;
 }
 
 /// <param name="Cluster">Index in the text of the first UTF-16 unit of the glyph's cluster.</param>

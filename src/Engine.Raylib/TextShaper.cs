@@ -68,7 +68,7 @@ internal sealed class TextShaper : IDisposable
     private readonly record struct Run(int Start, int End, byte Level, FontFace? Face);
 
     /// <summary>See <see cref="ITextMeasurer.MeasureAdvances"/>.</summary>
-    public void Advances(EngineFont font, string text, int start, int length, Span<float> em)
+    public void Advances(EngineFont font, ReadOnlySpan<char> text, int start, int length, Span<float> em)
     {
         em[..length].Clear();
         var end = start + length;
@@ -87,7 +87,7 @@ internal sealed class TextShaper : IDisposable
     }
 
     /// <summary>Shapes text[start..start+length] (one line, no line breaks inside) into <paramref name="into"/>, in visual order.</summary>
-    public void ShapeLine(EngineFont font, string text, int start, int length, ShapedLine into)
+    public void ShapeLine(EngineFont font, ReadOnlySpan<char> text, int start, int length, ShapedLine into)
     {
         into.Glyphs.Clear();
         into.Width = 0;
@@ -132,7 +132,7 @@ internal sealed class TextShaper : IDisposable
     };
 
     // Levels over the paragraph [ps, pe), then runs of one level and one face over the line [ls, le).
-    private void Itemize(EngineFont font, string text, int ps, int pe, int ls, int le)
+    private void Itemize(EngineFont font, ReadOnlySpan<char> text, int ps, int pe, int ls, int le)
     {
         _runs.Clear();
         var plen = pe - ps;
@@ -143,7 +143,7 @@ internal sealed class TextShaper : IDisposable
             _types = new Bidi.Type[size];
             _unitFaces = new FontFace?[size];
         }
-        var para = text.AsSpan(ps, plen);
+        var para = text.Slice(ps, plen);
         var levels = _levels.AsSpan(0, plen);
         byte paraLevel = 0;
         if (Bidi.HasRightToLeft(para))
@@ -153,7 +153,7 @@ internal sealed class TextShaper : IDisposable
         }
         else levels.Clear();
         var lineLevels = levels.Slice(ls - ps, le - ls);
-        Bidi.ResetLineEnd(text.AsSpan(ls, le - ls), lineLevels, paraLevel);
+        Bidi.ResetLineEnd(text.Slice(ls, le - ls), lineLevels, paraLevel);
 
         var faces = _unitFaces.AsSpan(0, le - ls);
         AssignFaces(font, text, ls, le, faces);
@@ -166,7 +166,7 @@ internal sealed class TextShaper : IDisposable
         }
     }
 
-    private void AssignFaces(EngineFont font, string text, int ls, int le, Span<FontFace?> faces)
+    private void AssignFaces(EngineFont font, ReadOnlySpan<char> text, int ls, int le, Span<FontFace?> faces)
     {
         FontFace? previous = null;
         var pendingCommon = -1;
@@ -213,7 +213,7 @@ internal sealed class TextShaper : IDisposable
 
     // Shapes one run: adds its advances per cluster to em (when given, indexed from emStart), or its glyphs
     // to the line at pen position x. Returns the pen position after the run.
-    private float ShapeRun(string text, Run run, Span<float> em, int emStart, ShapedLine? line, float x)
+    private float ShapeRun(ReadOnlySpan<char> text, Run run, Span<float> em, int emStart, ShapedLine? line, float x)
     {
         if (run.Face == null)
         {
@@ -316,7 +316,7 @@ internal sealed class TextShaper : IDisposable
         return null;
     }
 
-    private static int CodePointAt(string s, int i, int end, out int units)
+    private static int CodePointAt(ReadOnlySpan<char> s, int i, int end, out int units)
     {
         if (char.IsHighSurrogate(s[i]) && i + 1 < end && char.IsLowSurrogate(s[i + 1]))
         {

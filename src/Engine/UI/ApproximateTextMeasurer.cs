@@ -5,7 +5,7 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
     public int Generation => 0;
 
-    public void MeasureAdvances(Font font, string text, int start, int length, Span<float> emAdvances)
+    public void MeasureAdvances(Font font, ReadOnlySpan<char> text, int start, int length, Span<float> emAdvances)
     {
         for (var i = 0; i < length; i++)
         {

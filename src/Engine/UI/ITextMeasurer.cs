@@ -15,7 +15,7 @@ public interface ITextMeasurer
     /// its first unit and 0 on the others, a line break 0. The width of any slice that starts and ends on cluster
     /// boundaries is the sum of its units' advances, whatever its direction.
     /// </summary>
-    void MeasureAdvances(Font font, string text, int start, int length, Span<float> emAdvances);
+    void MeasureAdvances(Font font, ReadOnlySpan<char> text, int start, int length, Span<float> emAdvances);
 
     /// <summary>Distance between baselines of two lines at line spacing 1.</summary>
     float LineHeight(Font font, float size);

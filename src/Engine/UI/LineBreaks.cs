@@ -19,7 +19,10 @@ public static class LineBreaks
     /// Sets <paramref name="breakBefore"/>[i] for every index i of <paramref name="text"/> at which a line may
     /// start (index 0 and the end are not marked). The span must be at least text.Length + 1 long.
     /// </summary>
-    public static void Find(string text, Span<bool> breakBefore)
+    public static void Find(string text, Span<bool> breakBefore) => Find(text.AsMemory(), breakBefore);
+
+    /// <inheritdoc cref="Find(string, Span{bool})"/>
+    public static void Find(ReadOnlyMemory<char> text, Span<bool> breakBefore)
     {
         breakBefore[..(text.Length + 1)].Clear();
         if (text.Length == 0) return;
@@ -42,10 +45,10 @@ public static class LineBreaks
     }
 
     /// <summary>The index just past the grapheme cluster that starts at <paramref name="i"/>, at most <paramref name="end"/>.</summary>
-    public static int NextCluster(string text, int i, int end)
+    public static int NextCluster(ReadOnlySpan<char> text, int i, int end)
     {
         if (i >= end) return end;
-        var n = StringInfo.GetNextTextElementLength(text.AsSpan(i, end - i));
+        var n = StringInfo.GetNextTextElementLength(text.Slice(i, end - i));
         return i + Math.Max(1, n);
     }
 }

@@ -1,14 +1,28 @@
+using System.Globalization;
+
 namespace Toybench.Engine.UI;
 
 /// <summary>
 /// A label laid out in its rect: font, size (canvas units), colour, alignment, wrapping and auto-size.
 /// The layout is redone only when the text, the rect or a setting changed, so showing a label costs no
-/// allocation per frame; set <see cref="Value"/> only when the shown value changes.
+/// allocation per frame; set <see cref="Value"/> only when the shown value changes. A counter that changes
+/// every frame shows its number through <see cref="SetNumber"/>, which makes no string.
 /// </summary>
 public sealed class Text : Graphic
 {
+    // "-9,223,372,036,854,775,808" is the longest number SetNumber writes.
+    private const int NumberCapacity = 32;
+
     private readonly TextLayout _layout = new();
-    private string? _laidText;
+    private string _value = "";
+    private char[]? _number;
+    private int _numberLength;
+    private long _numberValue;
+    private bool _showsNumber;
+    private int _numberVersion;
+    private string? _numberText;
+    private object? _laidText;
+    private int _laidVersion;
     private float _laidWidth, _laidHeight, _laidSize, _laidMin, _laidMax, _laidSpacing;
     private bool _laidWrap, _laidAuto;
     private TextAnchor _laidAlignment;
@@ -18,7 +32,49 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
-    public string Value { get; set; } = "";
+    /// <summary>
+    /// The text shown. After <see cref="SetNumber"/> it reads as the number's text (made once, when first read);
+    /// setting it shows that string from then on.
+    /// </summary>
+    public string Value
+    {
+        get => _showsNumber ? _numberText ??= new string(_number!, 0, _numberLength) : _value;
+        set
+        {
+            _value = value;
+            _showsNumber = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="value"/> as the invariant culture writes it with thousands separators ("1,234,567",
+    /// "-5"), as <c>value.ToString("N0", CultureInfo.InvariantCulture)</c> does, without making a string: the
+    /// characters go into a buffer the label keeps and the renderer draws from. The same number again does nothing.
+    /// </summary>
+    public void SetNumber(long value)
+    {
+        if (_showsNumber && value == _numberValue) return;
+        _number ??= new char[NumberCapacity];
+        value.TryFormat(_number, out _numberLength, "N0", CultureInfo.InvariantCulture);
+        _numberValue = value;
+        _showsNumber = true;
+        _numberText = null;
+        _numberVersion++;
+    }
+
+    /// <summary>The characters shown, from the string or from the number's buffer.</summary>
+    public ReadOnlySpan<char> Chars => Shown.Span;
+
+    /// <summary>
+    /// What the shown characters belong to, for caches of shaped text: the string, or the number's buffer, whose
+    /// contents change in place (<see cref="TextVersion"/> then rises).
+    /// </summary>
+    public object TextKey => _showsNumber ? _number! : _value ?? "";
+
+    /// <summary>Rises each time <see cref="SetNumber"/> writes a new number into the buffer; 0 for a string.</summary>
+    public int TextVersion => _showsNumber ? _numberVersion : 0;
+
+    private ReadOnlyMemory<char> Shown => _showsNumber ? _number.AsMemory(0, _numberLength) : (_value ?? "").AsMemory();
 
     public Font Font { get; set; } = Font.Default;
 
@@ -52,14 +108,16 @@ public sealed class Text : Graphic
     public TextLayout GetLayout(ITextMeasurer m)
     {
         var r = RectTransform.LocalRect;
-        var text = Value ?? "";
-        if (!ReferenceEquals(text, _laidText) || r.Width != _laidWidth || r.Height != _laidHeight || FontSize != _laidSize
+        var key = TextKey;
+        if (!ReferenceEquals(key, _laidText) || TextVersion != _laidVersion || r.Width != _laidWidth || r.Height != _laidHeight || FontSize != _laidSize
             || Wrap != _laidWrap || AutoSize != _laidAuto || MinFontSize != _laidMin || MaxFontSize != _laidMax
             || LineSpacing != _laidSpacing || Alignment != _laidAlignment || !ReferenceEquals(Font, _laidFont)
             || !ReferenceEquals(m, _laidMeasurer) || m.Generation != _laidGeneration)
         {
-            _layout.Compute(m, Font, text, FontSize, r.Width, r.Height, Wrap, Alignment, LineSpacing, AutoSize, MinFontSize, MaxFontSize);
-            _laidText = text;
+            // A number's digits, separators and sign offer no line break by the line-breaking rules.
+            _layout.Compute(m, Font, Shown, findBreaks: !_showsNumber, FontSize, r.Width, r.Height, Wrap, Alignment, LineSpacing, AutoSize, MinFontSize, MaxFontSize);
+            _laidText = key;
+            _laidVersion = TextVersion;
             _laidWidth = r.Width;
             _laidHeight = r.Height;
             _laidSize = FontSize;

@@ -30,15 +30,22 @@ public sealed class TextLayout
     public float Height => _lines.Count * LineHeight;
 
     public void Compute(ITextMeasurer m, Font font, string text, float fontSize, float boxWidth, float boxHeight,
-        bool wrap, TextAnchor alignment, float lineSpacing = 1f, bool autoSize = false, float minSize = 10f, float maxSize = 72f)
+        bool wrap, TextAnchor alignment, float lineSpacing = 1f, bool autoSize = false, float minSize = 10f, float maxSize = 72f) =>
+        Compute(m, font, text.AsMemory(), findBreaks: true, fontSize, boxWidth, boxHeight, wrap, alignment, lineSpacing, autoSize, minSize, maxSize);
+
+    /// <param name="findBreaks">False when the text is known to offer no line break (a number): wrapping then only cuts a too-wide text between clusters.</param>
+    internal void Compute(ITextMeasurer m, Font font, ReadOnlyMemory<char> chars, bool findBreaks, float fontSize, float boxWidth, float boxHeight,
+        bool wrap, TextAnchor alignment, float lineSpacing, bool autoSize, float minSize, float maxSize)
     {
+        var text = chars.Span;
         if (_em.Length < text.Length)
         {
             _em = new float[Math.Max(text.Length, _em.Length * 2)];
             _breakBefore = new bool[_em.Length + 1];
         }
         m.MeasureAdvances(font, text, 0, text.Length, _em);
-        if (wrap) LineBreaks.Find(text, _breakBefore);
+        if (wrap && findBreaks) LineBreaks.Find(chars, _breakBefore);
+        else if (wrap) _breakBefore.AsSpan(0, text.Length + 1).Clear();
 
         var size = fontSize;
         if (autoSize)
@@ -79,7 +86,7 @@ public sealed class TextLayout
         }
     }
 
-    private bool Fits(ITextMeasurer m, Font font, string text, float size, float boxWidth, float boxHeight, bool wrap, float lineSpacing)
+    private bool Fits(ITextMeasurer m, Font font, ReadOnlySpan<char> text, float size, float boxWidth, float boxHeight, bool wrap, float lineSpacing)
     {
         Break(text, size, boxWidth, wrap, _scratch);
         // A size at which a word has to be cut in two does not fit while a smaller one keeps it whole.
@@ -92,7 +99,7 @@ public sealed class TextLayout
         return true;
     }
 
-    private void Break(string text, float size, float boxWidth, bool wrap, List<TextLine> into)
+    private void Break(ReadOnlySpan<char> text, float size, float boxWidth, bool wrap, List<TextLine> into)
     {
         into.Clear();
         _cutInsideWord = false;
@@ -107,7 +114,7 @@ public sealed class TextLayout
         }
     }
 
-    private void Wrap(string text, int start, int end, float size, float boxWidth, List<TextLine> into)
+    private void Wrap(ReadOnlySpan<char> text, int start, int end, float size, float boxWidth, List<TextLine> into)
     {
         if (start == end)
         {

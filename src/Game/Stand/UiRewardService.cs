@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
@@ -16,7 +15,8 @@ namespace Toybench.Game.Stand;
 /// <summary>
 /// The coin reward popup: the balance and reward panels fade in, the reward counts down while the balance
 /// counts up and coins fly into the balance panel, and the panels fade out. It only shows the reward; the
-/// progress adds it afterwards. Both numbers are written in one format (thousands separators) from the first frame.
+/// progress adds it afterwards. Both numbers are written in one format (thousands separators) from the first frame,
+/// through the labels' number form, so counting makes no string per frame.
 /// </summary>
 public sealed class UiRewardService : Component
 {
@@ -24,8 +24,6 @@ public sealed class UiRewardService : Component
     private RewardSettings _rewardSettings = new();
     private SignalBus? _signals;
     private bool _isActive;
-    private int _shownCoins = int.MinValue;
-    private int _shownReward = int.MinValue;
 
     public Template? CoinImagePrefab { get; set; }
 
@@ -57,8 +55,6 @@ public sealed class UiRewardService : Component
         _rewardSettings = rewardSettings;
         _signals = signals;
     }
-
-    public static string Format(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
 
     public void PanelsActive(bool active)
     {
@@ -151,17 +147,7 @@ public sealed class UiRewardService : Component
         WriteReward(reward - counted);
     }
 
-    private void WriteCoins(int value)
-    {
-        if (value == _shownCoins || CoinCount == null) return;
-        _shownCoins = value;
-        CoinCount.Value = Format(value);
-    }
+    private void WriteCoins(int value) => CoinCount?.SetNumber(value);
 
-    private void WriteReward(int value)
-    {
-        if (value == _shownReward || RewardCount == null) return;
-        _shownReward = value;
-        RewardCount.Value = Format(value);
-    }
+    private void WriteReward(int value) => RewardCount?.SetNumber(value);
 }
