@@ -199,6 +199,12 @@ public sealed class Sequence : Tween
         for (var i = 0; i < _items.Count; i++) _items[i].Tween?.Die();
     }
 
+    internal override void CountObjects(ref int alive, ref int destroyed)
+    {
+        base.CountObjects(ref alive, ref destroyed);
+        foreach (var item in _items) item.Tween?.CountObjects(ref alive, ref destroyed);
+    }
+
     private void Pass(float from, float to)
     {
         if (to >= from) Forward(from, to);

@@ -95,6 +95,14 @@ public abstract class Tween : IRoutineAwaitable
     internal bool IsBoundTargetDestroyed =>
         (_boundObject != null && _boundObject.IsDestroyed) || (_boundComponent != null && _boundComponent.IsDestroyed);
 
+    /// <summary>Adds the objects this tween moves to the counts: its bound object (a sequence adds its children's too).</summary>
+    internal virtual void CountObjects(ref int alive, ref int destroyed)
+    {
+        if (_boundObject == null && _boundComponent == null) return;
+        if (IsBoundTargetDestroyed) destroyed++;
+        else alive++;
+    }
+
     private protected virtual Ease DefaultEase => Ease.OutQuad;
 
     /// <summary>
@@ -254,12 +262,24 @@ public abstract class Tween : IRoutineAwaitable
 
     private protected void SetDuration(float duration) => _duration = Sanitize(duration);
 
+    /// <summary>
+    /// True when every object the tween moves is destroyed. A sequence binds to no object itself but holds its
+    /// children, so a paused or kept one of destroyed objects goes too; while it plays it runs on, for its callbacks.
+    /// </summary>
+    private bool MovesOnlyDestroyedObjects()
+    {
+        int alive = 0, destroyed = 0;
+        CountObjects(ref alive, ref destroyed);
+        return destroyed > 0 && alive == 0;
+    }
+
     /// <summary>One top-level step of <paramref name="dt"/> seconds of this tween's clock.</summary>
     internal void Step(float dt)
     {
         if (!_alive) return;
-        // Checked before pausing and completion, so a paused or kept tween of a destroyed object is not kept alive.
-        if (IsBoundTargetDestroyed)
+        // Checked before pausing and completion, so a paused or kept tween of a destroyed object is not kept alive
+        // (it would hold the object, and through its scene graph the whole unloaded scene, for as long as the world).
+        if (IsBoundTargetDestroyed || (!IsPlaying && MovesOnlyDestroyedObjects()))
         {
             Die();
             return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Routines;
@@ -128,6 +129,56 @@ public sealed class KillAndCompleteTests
         Assert.False(coinMove.IsComplete);
         Assert.True(seq.IsComplete);
         Assert.Equal(1f, counter.Position.Y);
+    }
+
+    /// <summary>A shake kept for replay, or a paused sequence, must not keep its destroyed object (and its scene) alive.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeptOrPausedSequenceOfADestroyedObjectIsKilledAndLetsItGo(bool paused)
+    {
+        var w = new TweenWorld();
+        var (box, sequence) = KeptShake(w, paused);
+        w.Step();
+        Assert.Equal(0, w.Tweens.ActiveCount);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(sequence.IsAlive, "the sequence is still held");
+        Assert.False(box.IsAlive, "the destroyed object is still held");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference Box, WeakReference Sequence) KeptShake(TweenWorld w, bool paused)
+    {
+        var box = w.NewTransform(name: "box");
+        var sequence = w.Tweens.Sequence().Append(box.DOPunchRotation(Vector3.UnitZ * 10f, 0.25f, 2)).SetAutoKill(false);
+        if (paused)
+        {
+            w.Step(4);
+            sequence.Pause();
+        }
+        else
+        {
+            w.Step(32);
+            Assert.True(sequence.IsComplete && sequence.IsActive);
+        }
+        w.World.DestroyImmediate(box.GameObject);
+        return (new WeakReference(box.GameObject), new WeakReference(sequence));
+    }
+
+    [Fact]
+    public void APlayingSequenceOfDestroyedObjectsStillCallsBack()
+    {
+        var w = new TweenWorld();
+        var coin = w.NewTransform(name: "coin");
+        var called = false;
+        var seq = w.Tweens.Sequence().Append(coin.DOMoveX(1f, 0.25f)).AppendInterval(0.25f).AppendCallback(() => called = true);
+        w.Step(4);
+        w.World.DestroyImmediate(coin.GameObject);
+        w.Step(64);
+        Assert.True(called);
+        Assert.True(seq.IsComplete);
     }
 
     [Fact]
