@@ -8,7 +8,9 @@ namespace Toybench.Engine.Raylib;
 /// The keyboard from raylib's key and character queues. raylib empties both queues at every event poll, and a key
 /// pressed and released between two polls shows in its queue but never in its held state, so <see cref="Read"/>
 /// drains the queues after every poll the host makes (the frame's buffer swap and each input sample while it waits);
-/// <see cref="Poll"/> hands the frame everything read since the last frame, in order.
+/// <see cref="Poll"/> hands the frame everything read since the last frame, in order. Keys and the characters they
+/// type come from two queues; one poll after a slow frame can hold several keystrokes, so they are put back in the
+/// order they were typed (see <see cref="Merge"/>).
 /// </summary>
 public sealed class RaylibKeyboardDevice : IKeyboardDevice
 {
@@ -20,6 +22,8 @@ public sealed class RaylibKeyboardDevice : IKeyboardDevice
     ];
 
     private readonly List<KeyEvent> _queue = new();
+    private readonly List<int> _keys = new();
+    private readonly List<int> _chars = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
 
     /// <summary>
@@ -33,21 +37,46 @@ public sealed class RaylibKeyboardDevice : IKeyboardDevice
     {
         if (!Listening) return;
         var time = _clock.Elapsed.TotalSeconds;
-        for (var raw = RL.GetKeyPressed(); raw != 0; raw = RL.GetKeyPressed())
-        {
-            var key = Map((KeyboardKey)raw);
-            if (key != Key.None) _queue.Add(KeyEvent.Press(key, time));
-        }
         foreach (var (raw, key) in s_repeating)
         {
             if (RL.IsKeyPressedRepeat(raw)) _queue.Add(KeyEvent.Repeat(key, time));
         }
-        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        _keys.Clear();
+        _chars.Clear();
+        for (var raw = RL.GetKeyPressed(); raw != 0; raw = RL.GetKeyPressed()) _keys.Add(raw);
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) _chars.Add(c);
+        Merge(_keys, _chars, time, _queue);
+    }
+
+    /// <summary>
+    /// Puts one poll's key presses and typed characters into <paramref name="into"/> in the order they were typed.
+    /// Every keystroke is in the key queue, the printable ones too, and each printable keystroke typed the next
+    /// character of the character queue; so a character goes right after its key. Characters no key accounts for
+    /// (a composed or pasted one) follow the keys. Without this, "x" then Enter read in one poll would run the line
+    /// before the "x" reaches it.
+    /// </summary>
+    internal static void Merge(IReadOnlyList<int> rawKeys, IReadOnlyList<int> chars, double time, List<KeyEvent> into)
+    {
+        var next = 0;
+        foreach (var raw in rawKeys)
         {
-            // Characters outside the basic plane would need two UTF-16 units; the console line takes them as such.
-            if (c <= char.MaxValue) _queue.Add(KeyEvent.Char((char)c, time));
-            else foreach (var unit in char.ConvertFromUtf32(c)) _queue.Add(KeyEvent.Char(unit, time));
+            var key = Map((KeyboardKey)raw);
+            if (key != Key.None) into.Add(KeyEvent.Press(key, time));
+            if (TypesCharacter(raw) && next < chars.Count) AddChar(chars[next++], time, into);
         }
+        for (; next < chars.Count; next++) AddChar(chars[next], time, into);
+    }
+
+    // raylib's printable keys carry their ASCII codes (space to the backquote); then the keypad's digits and signs.
+    private static bool TypesCharacter(int raw) =>
+        raw is >= (int)KeyboardKey.Space and <= (int)KeyboardKey.Grave or >= (int)KeyboardKey.Kp0 and <= (int)KeyboardKey.KpAdd
+            or (int)KeyboardKey.KpEqual;
+
+    private static void AddChar(int c, double time, List<KeyEvent> into)
+    {
+        // Characters outside the basic plane would need two UTF-16 units; the console line takes them as such.
+        if (c <= char.MaxValue) into.Add(KeyEvent.Char((char)c, time));
+        else foreach (var unit in char.ConvertFromUtf32(c)) into.Add(KeyEvent.Char(unit, time));
     }
 
     public void Poll(List<KeyEvent> into)

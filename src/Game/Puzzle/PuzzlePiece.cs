@@ -14,6 +14,8 @@ public class PuzzlePiece : Component
     private MeshRenderer? _renderer;
     private Material? _casheMaterial;
     private bool _materialCached;
+    private MeshRenderer[] _shapeRenderers = [];
+    private Material?[] _shapeMaterials = [];
 
     /// <summary>Position relative to its grid item.</summary>
     public Vector3 GridOffset { get; set; }
@@ -50,21 +52,37 @@ public class PuzzlePiece : Component
     private MeshRenderer? Renderer =>
         _renderer is { IsDestroyed: false } ? _renderer : _renderer = GetComponentInChildren<MeshRenderer>(includeInactive: true);
 
-    /// <summary>Shows another material (the hologram); the first call remembers the piece's own for <see cref="ResetMaterial"/>.</summary>
+    /// <summary>
+    /// Shows another material (the hologram) on the whole piece, every shape of it; the first call remembers the
+    /// piece's own materials for <see cref="ResetMaterial"/>.
+    /// </summary>
     public void SetMaterial(Material material)
     {
         if (!_materialCached)
         {
             _casheMaterial = Material;
+            // A piece built of several shapes has a renderer each: the hologram must cover all of them, not the first.
+            _shapeRenderers = GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+            _shapeMaterials = new Material?[_shapeRenderers.Length];
+            for (var i = 0; i < _shapeRenderers.Length; i++) _shapeMaterials[i] = _shapeRenderers[i].OwnMaterial;
             _materialCached = true;
+        }
+        foreach (var r in _shapeRenderers)
+        {
+            if (!r.IsDestroyed) r.Material = material;
         }
         Material = material;
     }
 
-    /// <summary>Back to the material from before the first <see cref="SetMaterial"/>; nothing when it was never called.</summary>
+    /// <summary>Back to the materials from before the first <see cref="SetMaterial"/>; nothing when it was never called.</summary>
     public void ResetMaterial()
     {
-        if (_materialCached) Material = _casheMaterial;
+        if (!_materialCached) return;
+        for (var i = 0; i < _shapeRenderers.Length; i++)
+        {
+            if (!_shapeRenderers[i].IsDestroyed) _shapeRenderers[i].Material = _shapeMaterials[i];
+        }
+        Material = _casheMaterial;
     }
 
     public virtual void SetFinalView() { }

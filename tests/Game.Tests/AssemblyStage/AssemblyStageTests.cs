@@ -1,3 +1,6 @@
+using System.Numerics;
+using Toybench.Engine.Core;
+using Toybench.Game.Content;
 using Toybench.Game.Events;
 using Toybench.Game.Puzzle;
 
@@ -59,6 +62,29 @@ public sealed class AssemblyStageTests
         Assert.True(target.GameObject.ActiveSelf);
         Assert.Equal(Toybench.Engine.Rendering.RenderMode.Opaque, renderer.Material!.Mode);
         Assert.Equal(2, f.Parts.Hints.RenderCount);
+    }
+
+    [Fact]
+    public void Every_shape_of_a_piece_made_of_several_shows_as_the_hologram_and_comes_back_in_its_own_colour()
+    {
+        var level = TestLevels.Singles("a", "b");
+        level.Rounds[0].Pieces[0].Shapes =
+        [
+            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Box, Scale = new Vector3(0.1f), Color = Color.Red },
+            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Cylinder, Position = new Vector3(0f, 0.1f, 0f), Scale = new Vector3(0.05f), Color = Color.Blue },
+        ];
+        var (f, _) = Start(level);
+        var target = f.Parts.TargetModel.PuzzleInstance!.Rounds[0].AssemblyOrder[0];
+        var renderers = target.GameObject.GetComponentsInChildren<Toybench.Engine.Rendering.MeshRenderer>(includeInactive: true);
+        Assert.Equal(2, renderers.Length);
+        f.Step();
+
+        Assert.All(renderers, r => Assert.Same(f.Parts.TargetModel.HologramMaterial, r.Material));
+
+        f.TapItemOf(f.Service.Current!.AssemblyOrder[0]);
+        f.Step(40);
+        Assert.Equal([Color.Red, Color.Blue], renderers.Select(r => r.Material!.Color));
+        Assert.All(renderers, r => Assert.Equal(Toybench.Engine.Rendering.RenderMode.Opaque, r.Material!.Mode));
     }
 
     [Fact]
