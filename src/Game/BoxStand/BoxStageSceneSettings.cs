@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toybench.Game.Utilities;
 
 namespace Toybench.Game.BoxStand;
 
@@ -37,4 +38,35 @@ public sealed class BoxStageSceneSettings
 
     /// <summary>Per-axis limit, degrees, of the random turn of a new pack.</summary>
     public Vector3 RandomRotationLimit { get; set; } = new(20f, 180f, 20f);
+
+    /// <summary>
+    /// Brings the packs' physics into what the soft-body solver takes (a positive mass and size, stiffnesses from 0
+    /// to 1, no negative friction, damping or sleep values), naming each value in a warning: a pack that cannot be
+    /// built would leave the table empty and the menu waiting for ever for its packs.
+    /// </summary>
+    public void Sanitize(Action<string> warn)
+    {
+        ArgumentNullException.ThrowIfNull(warn);
+        var d = new BoxStageSceneSettings();
+        var size = PackSize;
+        if (!(size.X > 0 && size.Y > 0 && size.Z > 0 && float.IsFinite(size.X + size.Y + size.Z)))
+        {
+            warn($"{ResourcePath}: PackSize {size} must be positive on every axis; using {d.PackSize}.");
+            PackSize = d.PackSize;
+        }
+        if (!(PackMass > 0) || !float.IsFinite(PackMass))
+        {
+            warn($"{ResourcePath}: PackMass {PackMass} must be a positive number; using {d.PackMass}.");
+            PackMass = d.PackMass;
+        }
+        PackStiffness = Within(nameof(PackStiffness), PackStiffness, 0f, 1f, d.PackStiffness, warn);
+        PackBodyStiffness = Within(nameof(PackBodyStiffness), PackBodyStiffness, 0f, 1f, d.PackBodyStiffness, warn);
+        PackFriction = Within(nameof(PackFriction), PackFriction, 0f, float.MaxValue, d.PackFriction, warn);
+        SleepThreshold = Within(nameof(SleepThreshold), SleepThreshold, 0f, float.MaxValue, d.SleepThreshold, warn);
+        SleepDelay = Within(nameof(SleepDelay), SleepDelay, 0f, float.MaxValue, d.SleepDelay, warn);
+        Damping = Within(nameof(Damping), Damping, 0f, float.MaxValue, d.Damping, warn);
+    }
+
+    private static float Within(string field, float value, float min, float max, float fallback, Action<string> warn) =>
+        SettingsLimits.Within(ResourcePath, field, value, min, max, fallback, warn);
 }

@@ -1,4 +1,5 @@
 using Toybench.Engine.Tweening;
+using Toybench.Game.Utilities;
 
 namespace Toybench.Game.BoxUnloading;
 
@@ -61,4 +62,38 @@ public sealed class BoxUnloadingSettings
 
     /// <summary>One bob: up, down and the pause after it; the spacing of the packs' drops.</summary>
     public float BobPeriod => UnloadUpDuration + UnloadDownDuration + UnloadInterDelay;
+
+    /// <summary>
+    /// Brings every value into the limits the settings editor enforces (durations at least 0.01 s, pauses at least 0,
+    /// the lid's angle 0.01 to 180 degrees), naming each in a warning: the unloading is one sequence built ahead, and
+    /// a drop placed at a negative time would end the game's main routine.
+    /// </summary>
+    public void Sanitize(Action<string> warn)
+    {
+        ArgumentNullException.ThrowIfNull(warn);
+        var d = new BoxUnloadingSettings();
+        RaiseDuration = Duration(nameof(RaiseDuration), RaiseDuration, d.RaiseDuration, warn);
+        AfterRaiseDelay = Pause(nameof(AfterRaiseDelay), AfterRaiseDelay, warn);
+        LidOpenAngle = Within(nameof(LidOpenAngle), LidOpenAngle, 0.01f, 180f, d.LidOpenAngle, warn);
+        LidLiftDuration = Duration(nameof(LidLiftDuration), LidLiftDuration, d.LidLiftDuration, warn);
+        AfterLidDelay = Pause(nameof(AfterLidDelay), AfterLidDelay, warn);
+        OverturnDuration = Duration(nameof(OverturnDuration), OverturnDuration, d.OverturnDuration, warn);
+        AfterOverturnDelay = Pause(nameof(AfterOverturnDelay), AfterOverturnDelay, warn);
+        UnloadHeight = Duration(nameof(UnloadHeight), UnloadHeight, d.UnloadHeight, warn);
+        UnloadUpDuration = Duration(nameof(UnloadUpDuration), UnloadUpDuration, d.UnloadUpDuration, warn);
+        UnloadDownDuration = Duration(nameof(UnloadDownDuration), UnloadDownDuration, d.UnloadDownDuration, warn);
+        UnloadInterDelay = Pause(nameof(UnloadInterDelay), UnloadInterDelay, warn);
+        AfterUnloadDelay = Pause(nameof(AfterUnloadDelay), AfterUnloadDelay, warn);
+        OutDuration = Duration(nameof(OutDuration), OutDuration, d.OutDuration, warn);
+        SettleDuration = Duration(nameof(SettleDuration), SettleDuration, d.SettleDuration, warn);
+    }
+
+    // The height shares the durations' lower limit.
+    private static float Duration(string field, float value, float fallback, Action<string> warn) =>
+        Within(field, value, 0.01f, float.MaxValue, fallback, warn);
+
+    private static float Pause(string field, float value, Action<string> warn) => Within(field, value, 0f, float.MaxValue, 0f, warn);
+
+    private static float Within(string field, float value, float min, float max, float fallback, Action<string> warn) =>
+        SettingsLimits.Within(ResourcePath, field, value, min, max, fallback, warn);
 }

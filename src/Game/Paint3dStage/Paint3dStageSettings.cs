@@ -4,6 +4,7 @@ using Toybench.Engine.Core;
 using Toybench.Engine.Rendering;
 using Toybench.Engine.Tweening;
 using Toybench.Game.Events;
+using Toybench.Game.Utilities;
 
 namespace Toybench.Game.Paint3dStage;
 
@@ -89,18 +90,8 @@ public sealed class Paint3dStageSettings
             MathF.Abs(Finite(RotationSoftLimit.Y, "RotationSoftLimit.y", warn)));
     }
 
-    private static float Clamp(float value, float min, float max, float fallback, string field, Action<string> warn)
-    {
-        if (!float.IsFinite(value))
-        {
-            warn($"{Path}: {field} {value} is not a number; using {fallback}.");
-            return fallback;
-        }
-        if (value >= min && value <= max) return value;
-        var fixedValue = Math.Clamp(value, min, max);
-        warn($"{Path}: {field} {value} is outside {min} to {max}; using {fixedValue}.");
-        return fixedValue;
-    }
+    private static float Clamp(float value, float min, float max, float fallback, string field, Action<string> warn) =>
+        SettingsLimits.Within(Path, field, value, min, max, fallback, warn);
 
     private static float Finite(float value, string field, Action<string> warn)
     {

@@ -38,6 +38,8 @@ public sealed class BoxStageAssets
                 ? clip.ToClip(BoxStageBuilder.ClipPath)
                 : null,
         };
+        assets.Unloading.Sanitize(log.Warning);
+        assets.Scene.Sanitize(log.Warning);
         if (assets.OpeningClip == null) log.Warning($"[BoxStage] No clip \"{BoxStageBuilder.ClipPath}\"; the box opens without moving its lid.");
         if (!(assets.Opening.OpenSpeed > 0))
             log.Error($"[BoxStage] \"{BoxOpeningSettings.ResourcePath}\": OpenSpeed is {assets.Opening.OpenSpeed}; the box will never open.");

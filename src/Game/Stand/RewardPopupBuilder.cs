@@ -29,8 +29,8 @@ public static class RewardPopupBuilder
         var counterGroup = counter.GameObject.AddComponent<CanvasGroup>();
         UiFactory.FillImage(counter.GameObject, "Background", Panel, cornerRadius: 60f);
         Coin(counter.GameObject, "Icon", new Vector2(0f, 0.5f), new Vector2(62f, 0f), 86f);
-        var coinCount = UiFactory.Label(counter.GameObject, "Count", "0", 64f, Color.White, inset: 10f);
-        coinCount.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(45f, 0f);
+        // Right of the coin; a long balance shrinks to fit on one line rather than wrap out of the panel.
+        var coinCount = Number(counter.GameObject, new Vector2(242f, 0f), new Vector2(256f, 90f), 64f, Color.White, TextAnchor.MiddleCenter);
 
         var panel = UiFactory.Element(root, "RewardPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, -420f), new Vector2(560f, 200f));
         var rewardGroup = panel.GameObject.AddComponent<CanvasGroup>();
@@ -38,8 +38,8 @@ public static class RewardPopupBuilder
         Coin(panel.GameObject, "Icon", new Vector2(0f, 0.5f), new Vector2(110f, 0f), 130f);
         var plus = UiFactory.Label(panel.GameObject, "Plus", "+", 90f, Gold, inset: 10f);
         plus.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-40f, 0f);
-        var rewardCount = UiFactory.Label(panel.GameObject, "Count", "0", 90f, Gold, inset: 10f);
-        rewardCount.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(90f, 0f);
+        // Starts right of the "+" and grows away from it, so a long reward never runs over the sign.
+        var rewardCount = Number(panel.GameObject, new Vector2(412f, 0f), new Vector2(256f, 180f), 90f, Gold, TextAnchor.MiddleLeft);
 
         var coins = UiFactory.Fill(root, "Coins");
 
@@ -68,6 +68,18 @@ public static class RewardPopupBuilder
         UiFactory.FillImage(go, "Face", Gold, cornerRadius: 33f, inset: 10f);
         return go;
     });
+
+    /// <summary>A number in its own area of the panel (centre given from the panel's left edge), on one line, at most <paramref name="fontSize"/>.</summary>
+    private static Text Number(GameObject panel, Vector2 centre, Vector2 size, float fontSize, Color color, TextAnchor alignment)
+    {
+        var area = UiFactory.Element(panel, "Count Area", new Vector2(0f, 0.5f), centre, size);
+        var text = UiFactory.Label(area.GameObject, "Count", "0", fontSize, color, alignment: alignment);
+        text.Wrap = false;
+        text.AutoSize = true;
+        text.MaxFontSize = fontSize;
+        text.MinFontSize = 20f;
+        return text;
+    }
 
     private static void Coin(GameObject parent, string name, Vector2 anchor, Vector2 position, float size)
     {

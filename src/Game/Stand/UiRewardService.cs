@@ -143,7 +143,8 @@ public sealed class UiRewardService : Component
     private void WriteCounters(int coins, int reward, float progress)
     {
         var counted = progress >= 1f ? reward : (int)Math.Round(reward * (double)Math.Clamp(progress, 0f, 1f));
-        WriteCoins(coins + counted);
+        // The progress saves the new balance saturated at the top of the type; the count stops there with it.
+        WriteCoins((int)Math.Min((long)coins + counted, int.MaxValue));
         WriteReward(reward - counted);
     }
 

@@ -14,4 +14,16 @@ internal static class ContentFixture
 
     public static JsonObject LevelJson(string name) =>
         JsonNode.Parse(File.ReadAllText(Path.Combine(ResourcesRoot, "Levels", name + ".json")))!.AsObject();
+
+    /// <summary>A copy of the authored resources at <paramref name="to"/>, to break a file of without touching the shipped ones.</summary>
+    public static void CopyResources(string to) => CopyTree(ResourcesRoot, to);
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(f, Path.Combine(to, Path.GetRelativePath(from, f)));
+    }
 }

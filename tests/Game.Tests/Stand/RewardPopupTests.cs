@@ -42,6 +42,9 @@ public sealed class RewardPopupTests
     [InlineData(16_777_217, 50, "16,777,217", "50", "16,777,267", "0")]
     [InlineData(123_456_789, 76, "123,456,789", "76", "123,456,865", "0")]
     [InlineData(2_000_000_000, 147_483_647, "2,000,000,000", "147,483,647", "2,147,483,647", "0")]
+    // The balance the progress then saves stops at the top of the type, and so does the number counted up to it.
+    [InlineData(2_147_000_000, 1_000_000, "2,147,000,000", "1,000,000", "2,147,483,647", "0")]
+    [InlineData(int.MaxValue, 100, "2,147,483,647", "100", "2,147,483,647", "0")]
     public void TheNumbersKeepOneFormatFromTheFirstFrameAndTheBalanceIsNotChanged(int coins, int reward, string balance0, string reward0, string balance1, string reward1)
     {
         var f = new StandFixture(coins: coins, reward: reward);
@@ -50,7 +53,12 @@ public sealed class RewardPopupTests
         Assert.Equal(balance0, f.Reward.CoinCount!.Value);
         Assert.Equal(reward0, f.Reward.RewardCount!.Value);
         Assert.True(f.Reward.CoinCounter!.ActiveSelf);
-        f.Host.StepSeconds(f.Timings.PopupDuration(f.Reward.QuantitySpawnCoins) - 0.25f);
+        var end = f.Host.World.Time.Time + f.Timings.PopupDuration(f.Reward.QuantitySpawnCoins) - 0.25f;
+        while (f.Host.World.Time.Time < end)
+        {
+            f.Host.Step();
+            Assert.DoesNotContain("-", f.Reward.CoinCount.Value);
+        }
 
         Assert.Equal(balance1, f.Reward.CoinCount.Value);
         Assert.Equal(reward1, f.Reward.RewardCount.Value);

@@ -70,7 +70,7 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
         try
         {
             var resources = Path.Combine(work, "resources");
-            CopyTree(s_root, resources);
+            ContentFixture.CopyResources(resources);
             Break(Path.Combine(resources, file), damage);
             var resourcePath = Path.ChangeExtension(file, null);
 
@@ -200,14 +200,5 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
                     return false;
             }
         }
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var f in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(f, Path.Combine(to, Path.GetRelativePath(from, f)));
     }
 }
