@@ -21,7 +21,10 @@ public sealed class UserConsentLocalization
     /// <summary>The index of the chosen entry in <see cref="Localizations"/>.</summary>
     public int CurrentLanguageIndex { get; set; } = -1;
 
-    /// <summary>The device's language code in lower case, at most language and region ("sr-Latn-RS" gives "sr-latn").</summary>
+    /// <summary>
+    /// The device's language code in lower case, at most language and region ("sr-Latn-RS" gives "sr-latn"), with
+    /// the phone's old codes for Hebrew, Indonesian and Yiddish ("iw", "in", "ji"), which the texts are authored under.
+    /// </summary>
     /// <remarks>A device whose locale cannot be read counts as English.</remarks>
     public static string GetLanguageIso(IDeviceLocale deviceLocale, ILog log)
     {
@@ -33,6 +36,17 @@ public sealed class UserConsentLocalization
         }
         var parts = iso.Split('-');
         if (parts.Length >= 3) iso = parts[0] + "-" + parts[1];
+        // A desktop names Hebrew "he" where the phone's locale says "iw": without this a Hebrew player reads English.
+        var dash = iso.IndexOf('-');
+        var language = (dash < 0 ? iso : iso[..dash]).ToLowerInvariant();
+        var legacy = language switch
+        {
+            "he" => "iw",
+            "id" => "in",
+            "yi" => "ji",
+            _ => null,
+        };
+        if (legacy != null) iso = legacy + (dash < 0 ? "" : iso[dash..]);
         var lower = iso.ToLowerInvariant();
         log.Info(Prefix + "Lang ISO " + lower);
         return lower;

@@ -25,6 +25,8 @@ public sealed class ArcadeWeaponSettings
     public void Sanitize(Action<string> warn)
     {
         if (!(SpentLifetime >= 0)) { warn($"{Path}: SpentLifetime {SpentLifetime} must be at least 0; using 1.5."); SpentLifetime = 1.5f; }
+        // An empty entry (null in the file) gets past the load; its kind then takes the defaults.
+        if (Weapons.RemoveAll(static w => w == null) > 0) warn($"{Path}: Weapons holds an empty entry; left out.");
         foreach (var w in Weapons)
         {
             w.SpeedMod = Range(w, nameof(w.SpeedMod), w.SpeedMod, 0f, 2f, warn);

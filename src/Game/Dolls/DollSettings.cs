@@ -22,14 +22,21 @@ public sealed class DollSettings
 
     public List<DollPartSettings> Parts { get; set; } = new();
 
-    /// <summary>Drops what cannot be built (unknown muscle names, healths outside 0..1), naming each in a warning.</summary>
+    /// <summary>Drops what cannot be built (empty entries, unknown muscle names, healths outside 0..1), naming each in a warning.</summary>
     public void Sanitize(IReadOnlyCollection<string> muscles, Action<string> warn)
     {
         if (!(PinWeight is >= 0 and <= 1)) { warn($"{Path}: PinWeight {PinWeight} must be between 0 and 1; using 0.25."); PinWeight = 0.25f; }
         if (!(MuscleWeight is >= 0 and <= 1)) { warn($"{Path}: MuscleWeight {MuscleWeight} must be between 0 and 1; using 1."); MuscleWeight = 1f; }
         if (!(Scale > 0) || float.IsInfinity(Scale)) { warn($"{Path}: Scale {Scale} must be above 0; using 1."); Scale = 1f; }
+        // An empty entry of a list (null in the file) gets past the load; the doll would fail to build when the arcade spawns it.
+        if (Parts.RemoveAll(static p => p == null) > 0) warn($"{Path}: Parts holds an empty entry; left out.");
         foreach (var part in Parts)
         {
+            if (Array.Exists(part.Connected, static c => c == null))
+            {
+                warn($"{Path}: part \"{part.Name}\" Connected holds an empty name; left out.");
+                part.Connected = Array.FindAll(part.Connected, static c => c != null);
+            }
             if (!(part.Health is >= 0 and <= 1))
             {
                 var h = float.IsNaN(part.Health) ? 1f : Math.Clamp(part.Health, 0f, 1f);

@@ -24,9 +24,32 @@ public sealed class ConsentTextsTests
     [Theory]
     [InlineData("sr-Latn-RS", "sr-latn")]
     [InlineData("PT-br", "pt-br")]
+    [InlineData("he-IL", "iw-il")]
+    [InlineData("he", "iw")]
+    [InlineData("id-ID", "in-id")]
+    [InlineData("yi", "ji")]
+    [InlineData("iw-IL", "iw-il")]
+    [InlineData("hr-HR", "hr-hr")]
     [InlineData(null, "en-us")]
     public void TheDeviceCodeIsCutToTwoPartsInLowerCase(string? device, string iso) =>
         Assert.Equal(iso, UserConsentLocalization.GetLanguageIso(new FixedLocale(device), new RecordingLog()));
+
+    [Theory]
+    [InlineData("he-IL")]
+    [InlineData("he")]
+    [InlineData("iw-IL")]
+    public void AHebrewDeviceGetsTheAuthoredHebrewTexts(string device)
+    {
+        var root = ResourceStore.FindDefaultRoot() ?? throw new InvalidOperationException("resources folder not found");
+        var texts = new ResourceStore(root, new RecordingLog()).Load<UserConsentLocalization>(UserConsentManager.GDPRLocalizationFileName);
+        var log = new RecordingLog();
+
+        texts.ChooseLanguage(new FixedLocale(device), log);
+
+        Assert.Equal(UserConsentLanguage.HebrewIso, texts.GetLocalization()!.LanguageIso);
+        Assert.True(texts.IsOverflowRequired());
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("Can't find language"));
+    }
 
     [Fact]
     public void WithoutAnEnglishEntryAnUnknownLanguageFailsNamingTheAsset()

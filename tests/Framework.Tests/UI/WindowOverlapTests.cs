@@ -1,4 +1,5 @@
 using Toybench.Engine.Core;
+using Toybench.Engine.UI;
 using Toybench.Framework.UI;
 
 namespace Toybench.Framework.Tests.UI;
@@ -34,6 +35,30 @@ public sealed class WindowOverlapTests
 
         Assert.Equal(new[] { "before closing", "closed" }, window.Journal);
         Assert.True(window.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void ASlideClosedWhileItSlidesInLeavesFromWhereItStandsWithoutTurningBack()
+    {
+        var ui = new UIFixture().AddWindow<PlainWindow>(addFader: go => AddFader(go, nameof(BottomUpFader))).Start();
+        ui.AddSceneRoot(UIRootType.Local);
+        var window = ui.Factory.CreateWindow<PlainWindow>(UIRootType.Local, false);
+        var rect = window.GetComponent<RectTransform>()!;
+        ui.Host.StepSeconds(0.1f);
+
+        window.Close();
+        var heights = new List<float> { rect.AnchoredPosition.Y };
+        while (!window.GameObject.IsDestroying && heights.Count < 100)
+        {
+            ui.Host.Step();
+            heights.Add(rect.AnchoredPosition.Y);
+        }
+
+        Assert.True(window.GameObject.IsDestroying);
+        // Down all the way, nearly a full slide below where it stood (the last frame puts it back there).
+        for (var i = 1; i < heights.Count - 1; i++) Assert.True(heights[i] <= heights[i - 1], string.Join(", ", heights));
+        Assert.InRange(heights.Min(), heights[0] - 100f, heights[0] - 95f);
+        Assert.Equal(heights[0], heights[^1], 3);
     }
 
     [Fact]

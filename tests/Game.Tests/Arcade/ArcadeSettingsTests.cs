@@ -81,6 +81,36 @@ public sealed class ArcadeSettingsTests
     }
 
     [Fact]
+    public void EmptyEntriesOfTheDollAndWeaponListsAreLeftOutWithAWarningAndTheDollStillBuilds()
+    {
+        // What "Parts": [null, {..., "Connected": [null, "Head"]}] and "Weapons": [null] in the files load as.
+        var doll = new DollSettings
+        {
+            Parts =
+            [
+                null!,
+                new() { Name = "Head", Bones = ["Head"], Joints = ["Head"], Health = 0.5f, Vital = true },
+                new() { Name = "Chest", Bones = ["Spine"], Joints = ["Spine"], Health = 1f, Connected = [null!, "Head"] },
+            ],
+        };
+        var weapons = new ArcadeWeaponSettings { Weapons = [null!] };
+        var warnings = new List<string>();
+
+        doll.Sanitize(Engine.Ragdoll.HumanoidDollBuilder.MuscleNames.ToList(), warnings.Add);
+        weapons.Sanitize(warnings.Add);
+
+        Assert.Equal(["Head", "Chest"], doll.Parts.Select(p => p.Name));
+        Assert.Equal(["Head"], doll.Parts[1].Connected);
+        Assert.Empty(weapons.Weapons);
+        Assert.Equal(3, warnings.Count);
+        Assert.Equal(2, warnings.Count(w => w.StartsWith(DollSettings.Path)));
+        Assert.StartsWith(ArcadeWeaponSettings.Path, warnings[2]);
+        var built = new Dolls.DollFixture(doll);
+        Assert.True(built.Doll.IsAlive);
+        Assert.Equal(2, built.Doll.Parts.Count);
+    }
+
+    [Fact]
     public void ANegativeRewardTimingIsZeroedAndNamed()
     {
         var r = new RewardSettings { FadeDuration = -1f, MoveDuration = 0.5f };
