@@ -29,7 +29,7 @@ public static class RoadRun
         driver.StartGame();
         var cycleLines = new List<string>();
         var live = road.GameLiveBytes();
-        cycleLines.Add($"start: live heap {live / 1024} KB (the bench's frame records left out)");
+        cycleLines.Add($"start: live heap {live / 1024} KB (the bench's frame records and the driver's left out)");
         if (options.FirstLevelOnly)
         {
             driver.PlayUntilLevel(1, resetCount: 0);
@@ -43,6 +43,10 @@ public static class RoadRun
             driver.PlayUntilLevel(0, resetCount: cycle);
             driver.WaitUntil(() => driver.Ui.HintState == UiState.HintEnum.BuildTap, "the first box of the next cycle");
             road.Step();
+            // What the driver itself records (every signal fired, each stage's progress) grows with the play and is
+            // no part of the game; nothing here reads it, so the live heap below is the game's own.
+            driver.Signals.Clear();
+            driver.Progress.Clear();
             if (options.Cycles > 1) cycleLines.Add(CycleLine(cycle, road, marks, road.Count - from));
         }
 

@@ -23,7 +23,10 @@ public sealed class CanvasRegistry
         return r;
     }
 
-    /// <summary>Root canvases in drawing order: lowest sorting order first, then the order they were enabled.</summary>
+    /// <summary>
+    /// Root canvases in drawing order: lowest sorting order first, then the order they were enabled. The list is
+    /// reused: valid until the next call, and a canvas that leaves the registry leaves it too.
+    /// </summary>
     public IReadOnlyList<Canvas> InDrawOrder()
     {
         _sorted.Clear();
@@ -41,5 +44,11 @@ public sealed class CanvasRegistry
         _canvases.Add(c);
     }
 
-    internal void Remove(Canvas c) => _canvases.Remove(c);
+    internal void Remove(Canvas c)
+    {
+        _canvases.Remove(c);
+        // The last draw-order list would hold the canvas (and through it its unloaded scene) until the next walk,
+        // which without a window comes only with the next press. Its walkers call no game code while they walk.
+        _sorted.Remove(c);
+    }
 }

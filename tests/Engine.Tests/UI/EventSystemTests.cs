@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Toybench.Engine.UI;
 
@@ -109,6 +110,32 @@ public sealed class EventSystemTests
         ui.Pointer.Click(at);
         ui.Step();
         Assert.Equal(["Below.down", "Below.up", "Below.click"], belowRec.Calls);
+    }
+
+    [Fact]
+    public void ACanvasDestroyedAfterAHitTestIsNotHeldByTheRegistry()
+    {
+        var ui = new UiWorld();
+        var canvas = HitTestedOverlay(ui);
+        ui.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(canvas.IsAlive, "the destroyed canvas is still held");
+        Assert.Equal([ui.Canvas], CanvasRegistry.Of(ui.World).InDrawOrder());
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference HitTestedOverlay(UiWorld ui)
+    {
+        var overlayGo = ui.World.CreateObject("Overlay");
+        var overlay = overlayGo.AddComponent<Canvas>();
+        overlayGo.AddComponent<RectTransform>();
+        var top = ui.Graphic<Image>("Top", Vector2.Zero, new Vector2(400, 400), overlayGo);
+        ui.Step();
+        Assert.Same(top, ui.Events.Raycast(ui.CentreOf(top.GameObject)));
+        overlayGo.Destroy();
+        return new WeakReference(overlay);
     }
 
     [Fact]
