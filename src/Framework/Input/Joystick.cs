@@ -91,6 +91,14 @@ public sealed class Joystick : IInitializable
 
     private void HandleDrag(Drag drag)
     {
+        // A stick with no room to move (size zero, negative or not a number) stays at its origin and reads zero,
+        // rather than dividing by its size or flipping the handle to the far side.
+        if (!(Size > 0))
+        {
+            Position = StartPosition;
+            OnDrag?.Invoke(Vector2.Zero);
+            return;
+        }
         var offset = drag.CurrentPosition - StartPosition;
         if (offset.LengthSquared() > Size * Size) offset = Vector2.Normalize(offset) * Size;
         Position = StartPosition + offset;

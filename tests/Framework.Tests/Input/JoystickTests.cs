@@ -58,6 +58,20 @@ public sealed class JoystickTests
         Assert.Equal(vy, v.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-50f)]
+    [InlineData(float.NaN)]
+    public void AStickWithNoRoomStaysAtItsOriginAndReadsZero(float size)
+    {
+        _joystick.Size = size;
+        var origin = new Vector2(200, 300);
+        _input.Start(origin);
+        _input.Move(origin, origin, origin + new Vector2(80, -30));
+        Assert.Equal(origin, _joystick.Position);
+        Assert.Equal(Vector2.Zero, Assert.Single(_values));
+    }
+
     [Fact]
     public void DisableDuringADragEndsItOnceAndSilencesUntilEnabled()
     {
