@@ -9,11 +9,15 @@ namespace Toybench.Game.AssemblyStage;
 
 /// <summary>
 /// The screen-space counters of the grid: one label per cell, made on first use and put over the cell's anchor
-/// when the cell refreshes (not every frame). Closing destroys every label.
+/// when the cell refreshes (not every frame), and again when the window changes size, since a label placed for
+/// the old size would sit away from its cell until its count changed. Closing destroys every label.
 /// </summary>
 public sealed class CellCountersWindow : TarvelWindow
 {
     private readonly Dictionary<Cell, Text> _instancedLabels = new();
+    private readonly Dictionary<Text, Vector3> _placedAt = new();
+    private (int Width, int Height, float Scale) _placedFor;
+    private Canvas? _canvas;
 
     /// <summary>Builds one label; its root carries the <see cref="Text"/>.</summary>
     public Template<Text>? LabelPrefab { get; set; }
@@ -54,6 +58,18 @@ public sealed class CellCountersWindow : TarvelWindow
             if (!label.IsDestroyed) label.GameObject.Destroy();
         }
         _instancedLabels.Clear();
+        _placedAt.Clear();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_placedAt.Count == 0) return;
+        var camera = Camera.Main(World);
+        if (camera == null || (camera.TargetWidth, camera.TargetHeight, CanvasScale()) == _placedFor) return;
+        foreach (var label in _instancedLabels.Values)
+        {
+            if (!label.IsDestroyed && _placedAt.TryGetValue(label, out var at)) Place(label, at);
+        }
     }
 
     /// <summary>The object of a label that is placed and shown: the template's root, under the container.</summary>
@@ -68,13 +84,16 @@ public sealed class CellCountersWindow : TarvelWindow
     private void Place(Text label, Vector3 worldPosition)
     {
         var rt = LabelRoot(label);
-        var canvas = GetComponentInParent<Canvas>(includeInactive: true);
         var camera = Camera.Main(World);
         if (camera == null) return;
+        _placedAt[label] = worldPosition;
+        var scale = CanvasScale();
+        _placedFor = (camera.TargetWidth, camera.TargetHeight, scale);
         var screen = camera.WorldToScreenPoint(worldPosition);
-        var scale = canvas?.ScaleFactor ?? 1f;
         rt.AnchoredPosition = new Vector2(screen.X, screen.Y) / (scale > 0 ? scale : 1f);
     }
+
+    private float CanvasScale() => (_canvas ??= GetComponentInParent<Canvas>(includeInactive: true))?.ScaleFactor ?? 1f;
 
     private static Text DefaultLabel(Transform parent) =>
         UiBuild.Label(parent.GameObject, "Counter", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 90), "", 64, Color.White);

@@ -1,4 +1,6 @@
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
+using Toybench.Engine.Platform;
 using Toybench.Game.Puzzle;
 
 namespace Toybench.Game.Tests.AssemblyStage;
@@ -40,6 +42,36 @@ public sealed class GridTests
         Assert.Equal("x1", Shown(f, 2, 0));
         f.Grid.DecreaseItemCount(placement);
         Assert.Null(Shown(f, 2, 0));
+    }
+
+    [Theory]
+    [InlineData(720, 960)]
+    [InlineData(960, 540)]
+    public void A_counter_follows_its_cell_when_the_window_changes_size(int width, int height)
+    {
+        var window = new HeadlessWindow(540, 960);
+        var f = new AssemblyFixture(TestLevels.Singles("a"));
+        f.World.Services.Set<IWindow>(window);
+        f.Parts.Counters.Show();
+        var go = f.World.CreateObject("Stack");
+        var item = go.AddComponent<PuzzleGridItem>();
+        item.Size = new Vector2Int(1, 1);
+        var placement = new GridPlacement(new Vector2Int(2, 0), new Vector2Int(2, 0));
+        f.Grid.RegisterGridItem(item, placement);
+        f.Grid.IncreaseItemCount(placement);
+        f.Step();
+        var cell = f.Grid.CellAt(2, 0);
+        Assert.True(f.Parts.Counters.TryGetLabel(cell, out var label));
+        var root = f.Parts.Counters.LabelRoot(label);
+        var before = root.AnchoredPosition;
+
+        window.Resize(width, height);
+        f.Step();
+        var followed = root.AnchoredPosition;
+        cell.RefreshUi();
+
+        Assert.NotEqual(before, followed);
+        Assert.Equal(root.AnchoredPosition, followed);
     }
 
     [Theory]
