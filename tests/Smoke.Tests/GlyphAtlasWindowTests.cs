@@ -10,18 +10,10 @@ namespace Toybench.Smoke.Tests;
 /// <summary>A label shown at hundreds of sizes in a long run: the glyph pages stay capped and the text still draws.</summary>
 public sealed class GlyphAtlasWindowTests(ITestOutputHelper output)
 {
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public void Log(LogLevel level, string message)
-        {
-            if (level >= LogLevel.Warning) output.WriteLine($"[{level}] {message}");
-        }
-    }
-
     [WindowFact]
     public void ALabelGrowingThroughEverySizeKeepsTheGlyphPagesCappedAndStillDraws()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WarningsToOutput(output));
         var canvas = UiBuild.Canvas(host.World, "Canvas", new Vector2(1080, 1920), 0);
         var label = UiBuild.Label(canvas.GameObject, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 1900),
             "Aa Жж Ωω שלום مرحبا ยอมรับ स्वीकार 同意", 10, Color.White);

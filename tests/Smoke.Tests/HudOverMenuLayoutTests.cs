@@ -21,14 +21,6 @@ namespace Toybench.Smoke.Tests;
 /// </summary>
 public sealed class HudOverMenuLayoutTests(ITestOutputHelper output)
 {
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public void Log(LogLevel level, string message)
-        {
-            if (level >= LogLevel.Warning) output.WriteLine($"[{level}] {message}");
-        }
-    }
-
     private sealed class Weapons : IArcadeWeaponCatalog
     {
         public int Count => 3;
@@ -48,7 +40,7 @@ public sealed class HudOverMenuLayoutTests(ITestOutputHelper output)
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "screenshots", "layout");
         Directory.CreateDirectory(dir);
-        var log = new TestLog(output);
+        var log = new WarningsToOutput(output);
         using var host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height, Audio = false, PointerDevice = new ScriptedPointer() }, log);
         Assert.Equal((width, height), (host.Window.Width, host.Window.Height));
         var world = host.World;

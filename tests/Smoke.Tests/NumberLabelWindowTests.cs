@@ -13,18 +13,10 @@ namespace Toybench.Smoke.Tests;
 /// </summary>
 public sealed class NumberLabelWindowTests(ITestOutputHelper output)
 {
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public void Log(LogLevel level, string message)
-        {
-            if (level >= LogLevel.Warning) output.WriteLine($"[{level}] {message}");
-        }
-    }
-
     [WindowFact]
     public void EachNewNumberDrawsAsItsOwnStringDoes()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WarningsToOutput(output));
         var canvas = UiBuild.Canvas(host.World, "Canvas", new Vector2(1080, 1920), 0);
         var number = UiBuild.Label(canvas.GameObject, "Number", new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1000, 200), "", 80, Color.White);
         var text = UiBuild.Label(canvas.GameObject, "Text", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000, 200), "", 80, Color.White);

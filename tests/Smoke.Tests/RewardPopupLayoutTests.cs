@@ -14,14 +14,6 @@ namespace Toybench.Smoke.Tests;
 /// </summary>
 public sealed class RewardPopupLayoutTests(ITestOutputHelper output)
 {
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public void Log(LogLevel level, string message)
-        {
-            if (level >= LogLevel.Warning) output.WriteLine($"[{level}] {message}");
-        }
-    }
-
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 960, 540 } };
 
     [WindowTheory]
@@ -29,7 +21,7 @@ public sealed class RewardPopupLayoutTests(ITestOutputHelper output)
     public void EveryNumberFitsOnOneLineInItsPanelBesideItsCoin(int width, int height)
     {
         using var host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height, Audio = false, PointerDevice = new ScriptedPointer() },
-            new TestLog(output));
+            new WarningsToOutput(output));
         var world = host.World;
         world.CreateObject("Main Camera").AddComponent<Engine.Rendering.Camera>();
         var popup = RewardPopupBuilder.Build(world);
