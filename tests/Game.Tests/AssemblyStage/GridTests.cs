@@ -7,9 +7,10 @@ namespace Toybench.Game.Tests.AssemblyStage;
 
 public sealed class GridTests
 {
-    private static (AssemblyFixture F, PuzzleGridItem Item) ThreeOnTwoCells()
+    private static (AssemblyFixture F, PuzzleGridItem Item) ThreeOnTwoCells(IWindow? window = null)
     {
         var f = new AssemblyFixture(TestLevels.Singles("a"));
+        if (window != null) f.World.Services.Set(window);
         f.Parts.Counters.Show();
         var go = f.World.CreateObject("Stack");
         var item = go.AddComponent<PuzzleGridItem>();
@@ -50,16 +51,7 @@ public sealed class GridTests
     public void A_counter_follows_its_cell_when_the_window_changes_size(int width, int height)
     {
         var window = new HeadlessWindow(540, 960);
-        var f = new AssemblyFixture(TestLevels.Singles("a"));
-        f.World.Services.Set<IWindow>(window);
-        f.Parts.Counters.Show();
-        var go = f.World.CreateObject("Stack");
-        var item = go.AddComponent<PuzzleGridItem>();
-        item.Size = new Vector2Int(1, 1);
-        var placement = new GridPlacement(new Vector2Int(2, 0), new Vector2Int(2, 0));
-        f.Grid.RegisterGridItem(item, placement);
-        f.Grid.IncreaseItemCount(placement);
-        f.Step();
+        var (f, _) = ThreeOnTwoCells(window);
         var cell = f.Grid.CellAt(2, 0);
         Assert.True(f.Parts.Counters.TryGetLabel(cell, out var label));
         var root = f.Parts.Counters.LabelRoot(label);
