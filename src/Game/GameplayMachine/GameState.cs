@@ -115,12 +115,13 @@ public sealed class GameState
         _save.RewardPaid = true;
     }
 
-    /// <summary>Level 0, stage Box, one more reset, flushed; the coins and the round stay.</summary>
+    /// <summary>Level 0, stage Box, one more reset (none past <see cref="int.MaxValue"/>), flushed; the coins and the round stay.</summary>
     public void RegisterSoftReset()
     {
         _save.Level = 0;
         _save.Stage = GameStage.Box;
-        _save.ResetCount = _save.ResetCount + 1;
+        // At the top of the type the count stays: wrapped to a negative count it would unmute the events it mutes.
+        if (_save.ResetCount < int.MaxValue) _save.ResetCount = _save.ResetCount + 1;
         _save.RewardPaid = false;
         _save.Write();
     }
