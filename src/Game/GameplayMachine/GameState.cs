@@ -115,13 +115,14 @@ public sealed class GameState
         _save.RewardPaid = true;
     }
 
-    /// <summary>Level 0, stage Box, one more reset (none past <see cref="int.MaxValue"/>), flushed; the coins and the round stay.</summary>
+    /// <summary>Level 0, stage Box, one more reset, flushed; the coins and the round stay.</summary>
     public void RegisterSoftReset()
     {
         _save.Level = 0;
         _save.Stage = GameStage.Box;
-        // At the top of the type the count stays: wrapped to a negative count it would unmute the events it mutes.
-        if (_save.ResetCount < int.MaxValue) _save.ResetCount = _save.ResetCount + 1;
+        // Held at the largest integer: a wrapped count reads as "never reset" and would unmute the analytics.
+        var resets = _save.ResetCount;
+        _save.ResetCount = resets == int.MaxValue ? resets : resets + 1;
         _save.RewardPaid = false;
         _save.Write();
     }

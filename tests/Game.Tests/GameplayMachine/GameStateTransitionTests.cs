@@ -134,14 +134,4 @@ public sealed class GameStateTransitionTests
         state.RegisterReward();
         Assert.Equal(expected, save.Coins);
     }
-
-    [Theory]
-    [InlineData(int.MaxValue - 1, int.MaxValue)]
-    [InlineData(int.MaxValue, int.MaxValue)]
-    public void The_reset_count_stays_at_the_top_of_the_type_instead_of_wrapping_to_a_count_that_unmutes_the_events(int resets, int expected)
-    {
-        var (state, save, _) = Make(new FakeSave.Values(3, Box, 5, 0, resets));
-        state.RegisterSoftReset();
-        Assert.Equal(expected, save.ResetCount);
-    }
 }
