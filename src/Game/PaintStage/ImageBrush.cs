@@ -15,13 +15,16 @@ public sealed class ImageBrush : IDisposable
 
     public (int Width, int Height) Size => _size;
 
-    /// <exception cref="ArgumentException">The settings have no cookie, or a radius outside 1 to 1024.</exception>
+    /// <summary>A radius of 0 (the settings allow it) makes a brush that covers no pixel and paints nothing.</summary>
+    /// <exception cref="ArgumentException">The settings have no cookie, or a radius outside 0 to 1024.</exception>
     public static ImageBrush Factory(PaintStageSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (settings.Cookie == null) throw new ArgumentException("PaintStageSettings.Cookie is not set; the brush has no stamp.", nameof(settings));
-        if (settings.BrushRadius is < 1 or > 1024)
-            throw new ArgumentException($"PaintStageSettings.BrushRadius {settings.BrushRadius} is outside 1 to 1024.", nameof(settings));
+        if (settings.BrushRadius is < 0 or > 1024)
+            throw new ArgumentException($"PaintStageSettings.BrushRadius {settings.BrushRadius} is outside 0 to 1024.", nameof(settings));
+        // A texture needs a pixel at least: a brush without size keeps no stamp.
+        if (settings.BrushRadius == 0) return new ImageBrush();
         return new ImageBrush
         {
             Cookie = ImageHelper.CloneResize(settings.Cookie, settings.BrushRadius, settings.BrushRadius),

@@ -116,6 +116,23 @@ public sealed class ImagePainterTests
     }
 
     [Fact]
+    public void ABrushOfNoSizePaintsNothingButStillReports()
+    {
+        var bottom = Filled(16, 16, Color.Red);
+        var top = Filled(16, 16, Color.White);
+        using var painter = ImagePainter.Factory(bottom, top, Settings(radius: 0));
+        var before = painter.OverlayTexture.Pixels.ToArray();
+        var raised = 0;
+        painter.PostUpdate += () => raised++;
+
+        painter.DrawAt((8, 8));
+
+        Assert.Equal(before, painter.OverlayTexture.Pixels);
+        Assert.Equal(1, raised);
+        Assert.Equal(0f, painter.Progress);
+    }
+
+    [Fact]
     public void TheAlphaTotalOfALargeOpaqueShotDoesNotOverflow()
     {
         // 8.6 million opaque pixels: their alpha bytes add up past the largest 32-bit integer.
