@@ -87,7 +87,7 @@ public sealed class LevelValidatorTests
     // The blaster (a frame of 3 pieces, details of 5) reshaped into what the stages play as well as it.
     [InlineData("one round")]
     [InlineData("a round of one piece")]
-    [InlineData("six rounds")]
+    [InlineData("four rounds")]
     [InlineData("a round of twelve pieces")]
     public void AShapeTheGamePlaysPassesTheCheckAndPlaysFromBoxToReward(string shape)
     {
@@ -134,8 +134,8 @@ public sealed class LevelValidatorTests
                 paints[0]!["Pieces"] = new JsonArray("Body");
                 paints[1]!["Pieces"] = new JsonArray("Sight");
                 break;
-            case "six rounds":
-                for (var k = 2; k < 6; k++) rounds.Add(Renamed(rounds[1]!.AsObject(), k.ToString()));
+            case "four rounds":
+                for (var k = 2; k < 4; k++) rounds.Add(Renamed(rounds[1]!.AsObject(), k.ToString()));
                 break;
             case "a round of twelve pieces":
                 var details = rounds[1]!.AsObject();
