@@ -74,15 +74,29 @@ public class WeaponsAnimation : Component
     /// One shot as a routine. It ends once the projectile has left (the kick that follows plays on), so a
     /// next shot started at once never cuts a release short.
     /// </summary>
-    public virtual IEnumerator ShootAnimation(Vector3 targetPos, Vector3 normal, Collider? collider, SignalBus signalBus)
+    public IEnumerator ShootAnimation(Vector3 targetPos, Vector3 normal, Collider? collider, SignalBus signalBus)
+    {
+        if (!BeginShotAt(targetPos, normal, collider, signalBus)) yield break;
+        do yield return null;
+        while (ShotBusy());
+    }
+
+    /// <summary>
+    /// Starts one shot at <paramref name="targetPos"/>; false when the view is not wired and nothing was shot. The
+    /// shot then holds the trigger while <see cref="ShotBusy"/> says so, asked once a frame from the next frame on;
+    /// this is <see cref="ShootAnimation"/> stepped by its caller, so a shot starts no routine.
+    /// </summary>
+    public virtual bool BeginShotAt(Vector3 targetPos, Vector3 normal, Collider? collider, SignalBus signalBus)
     {
         var shot = BeginShot();
-        if (shot == null) yield break;
+        if (shot == null) return false;
         SetShot(shot, targetPos, normal, collider, signalBus);
-        var sequence = PlayShot(targetPos, withRecoil: true);
-        yield return null;
-        while (!_shotReleased && ShotRuns(sequence)) yield return null;
+        PlayShot(targetPos, withRecoil: true);
+        return true;
     }
+
+    /// <summary>True while the shot begun last still holds the trigger: for the plain view, until its projectile has left.</summary>
+    public virtual bool ShotBusy() => !_shotReleased && ShotRuns();
 
     public virtual Sequence HideAnimation()
     {
@@ -146,8 +160,8 @@ public class WeaponsAnimation : Component
         return _shot;
     }
 
-    /// <summary>True while <paramref name="shot"/> is the view's sequence and plays on: not cut short, not done.</summary>
-    protected bool ShotRuns(Sequence shot) => ReferenceEquals(Sequence, shot) && shot.IsPlaying;
+    /// <summary>True while the shot's sequence is the view's sequence and plays on: not cut short, not done.</summary>
+    protected bool ShotRuns() => _shot != null && ReferenceEquals(Sequence, _shot) && _shot.IsPlaying;
 
     /// <summary>
     /// Builds the projectile copies that shots <paramref name="shotInterval"/> seconds apart keep in use at once
