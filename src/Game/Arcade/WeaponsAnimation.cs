@@ -164,8 +164,10 @@ public class WeaponsAnimation : Component
     protected bool ShotRuns() => _shot != null && ReferenceEquals(Sequence, _shot) && _shot.IsPlaying;
 
     /// <summary>
-    /// Builds the projectile copies that shots <paramref name="shotInterval"/> seconds apart keep in use at once
-    /// (each stays <see cref="ProjectilePrefab.SpentLifetime"/> after its flight), so a held trigger builds none.
+    /// Builds the projectile copies that the first second of a hold takes with shots <paramref name="shotInterval"/>
+    /// seconds apart (never more than a held trigger keeps out at once, each copy staying
+    /// <see cref="ProjectilePrefab.SpentLifetime"/> after its flight). A round's few shots then build none, and a
+    /// longer hold builds the rest once, while the first copies are still out, and then none.
     /// </summary>
     public void PrepareProjectiles(float shotInterval)
     {
@@ -174,10 +176,12 @@ public class WeaponsAnimation : Component
         var parent = ProjectileParent ?? WeaponRoot;
         pool.Fill(ProjectilePrefab, parent, 1);
         if (pool.ParkedCount == 0) return;
-        // One copy shows how long a spent one stays; one more is in flight and one waits at the muzzle.
+        var interval = Math.Max(shotInterval, 1f / 60f);
         var lifetime = pool.PeekParked()!.SpentLifetime;
-        var count = (int)Math.Ceiling(lifetime / Math.Max(shotInterval, 1f / 60f)) + 2;
-        pool.Fill(ProjectilePrefab, parent, count);
+        // One more than the shots that fit: the copy in flight when the next one is taken.
+        var held = (int)Math.Ceiling(lifetime / interval) + 2;
+        var firstSecond = (int)Math.Ceiling(1f / interval) + 1;
+        pool.Fill(ProjectilePrefab, parent, Math.Min(firstSecond, held));
     }
 
     /// <summary>Kills the running sequence without completing it and puts the model back at rest.</summary>
