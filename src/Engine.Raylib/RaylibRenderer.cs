@@ -36,6 +36,13 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private readonly Comparison<BlendedDraw> _farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly List<OpaqueDraw> _opaque = new();
     private readonly Dictionary<Core.Transform, (float Distance, int First)> _groupNearest = new(ReferenceEqualityComparer.Instance);
+    private readonly NearToFarRun _runOrder = new();
+    private readonly Vector3[] _runMin = new Vector3[NearToFarRun.MaxMeshes];
+    private readonly Vector3[] _runMax = new Vector3[NearToFarRun.MaxMeshes];
+    private readonly float[] _runDistance = new float[NearToFarRun.MaxMeshes];
+    private readonly float[] _runMargin = new float[NearToFarRun.MaxMeshes];
+    private readonly int[] _runIndices = new int[NearToFarRun.MaxMeshes];
+    private readonly OpaqueDraw[] _runDraws = new OpaqueDraw[NearToFarRun.MaxMeshes];
     private readonly Comparison<OpaqueDraw> _nearToFar = static (a, b) =>
     {
         var c = a.GroupDistance.CompareTo(b.GroupDistance);
@@ -109,6 +116,14 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             blended.Add(new BlendedDraw(renderer, mesh, material, Matrix4x4.Identity, (i * 3) % 7, null));
         }
         OrderNearToFar(opaque, groups, nearToFar);
+        var runMin = new Vector3[4];
+        var runMax = new Vector3[4];
+        var runValues = new float[4];
+        var runOrder = new int[4];
+        new NearToFarRun().Order(runMin.AsSpan(0, 4), runMax.AsSpan(0, 4), runValues.AsSpan(0, 4), runValues.AsSpan(0, 4), runOrder.AsSpan(0, 4));
+        var runDraws = new OpaqueDraw[4];
+        for (var i = 0; i < 4; i++) runDraws[i] = opaque[i];
+        for (var i = 0; i < 4; i++) opaque[i] = runDraws[runOrder[i]];
         blended.Sort(farToNear);
         var sum = 0f;
         foreach (var o in opaque) sum += o.Distance;
@@ -355,7 +370,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             }
             _opaque.Add(new OpaqueDraw(mesh, mat, model, paint, r.Transform.Root, _opaque.Count, d));
         }
-        DrawOpaqueNearToFar();
+        DrawOpaqueNearToFar(camera);
         if (_blended.Count > 0)
         {
             _blended.Sort(_farToNear);
@@ -374,17 +389,44 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
 
     // Opaque meshes go near to far so that the depth test turns away the pixels of what lies behind before they
     // are shaded. Meshes that meet face to face (the shelf's boards and posts, a part and its outline) show
-    // whichever is drawn last, so the meshes of one hierarchy stay in the registry's order among themselves:
-    // each root's meshes draw as one run, placed by its nearest mesh.
-    private void DrawOpaqueNearToFar()
+    // whichever is drawn last, so each root's meshes draw as one run, placed by its nearest mesh, and within the
+    // run only meshes that cannot meet leave the registry's order (see NearToFarRun).
+    private void DrawOpaqueNearToFar(Camera camera)
     {
         if (_opaque.Count == 0) return;
         OrderNearToFar(_opaque, _groupNearest, _nearToFar);
+        var start = 0;
+        while (start < _opaque.Count)
+        {
+            var end = start + 1;
+            while (end < _opaque.Count && _opaque[end].Group == _opaque[start].Group) end++;
+            if (end - start > 1) OrderRun(camera, start, end - start);
+            start = end;
+        }
         BeginMeshes();
         foreach (var o in _opaque) DrawMesh(o.Mesh, o.Material, o.Model, o.Paint);
         EndMeshes();
         _opaque.Clear();
         _groupNearest.Clear();
+    }
+
+    private void OrderRun(Camera camera, int start, int count)
+    {
+        if (count > NearToFarRun.MaxMeshes) return;
+        var eye = camera.Transform.Position;
+        for (var i = 0; i < count; i++)
+        {
+            var o = _opaque[start + i];
+            NearToFarRun.WorldBounds(o.Mesh.BoundsMin, o.Mesh.BoundsMax, o.Model, out var min, out var max);
+            _runMin[i] = min;
+            _runMax[i] = max;
+            _runDistance[i] = o.Distance;
+            var farthest = Vector3.Max(Vector3.Abs(min - eye), Vector3.Abs(max - eye)).Length();
+            _runMargin[i] = NearToFarRun.DepthMargin(camera.NearClipPlane, camera.FarClipPlane, camera.Orthographic, farthest);
+            _runDraws[i] = o;
+        }
+        _runOrder.Order(_runMin.AsSpan(0, count), _runMax.AsSpan(0, count), _runDistance.AsSpan(0, count), _runMargin.AsSpan(0, count), _runIndices.AsSpan(0, count));
+        for (var i = 0; i < count; i++) _opaque[start + i] = _runDraws[_runIndices[i]];
     }
 
     private static void OrderNearToFar(List<OpaqueDraw> opaque, Dictionary<Core.Transform, (float Distance, int First)> groupNearest, Comparison<OpaqueDraw> nearToFar)
