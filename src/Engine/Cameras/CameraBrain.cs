@@ -100,7 +100,7 @@ public sealed class CameraBrain : Component, IFrameHook
         var rotation = _pose.Rotation;
         if (ApplyImpulses && World.Services.TryGet<ImpulseManager>(out var impulses))
         {
-            impulses.GetDisplacement(IgnoreTimeScale ? World.Time.UnscaledTime : World.Time.Time, out var offset, out var roll);
+            impulses.GetDisplacement(IgnoreTimeScale ? World.Time.UnscaledTimeAsDouble : World.Time.TimeAsDouble, out var offset, out var roll);
             position += offset;
             rotation = System.Numerics.Quaternion.Normalize(rotation * roll);
         }

@@ -34,14 +34,15 @@ public sealed class ImpulseManager
     public void Clear() => _impulses.Clear();
 
     /// <summary>The summed offset and roll at <paramref name="time"/>; impulses that have ended are dropped.</summary>
-    public void GetDisplacement(float time, out Vector3 offset, out Quaternion roll)
+    public void GetDisplacement(double time, out Vector3 offset, out Quaternion roll)
     {
         offset = Vector3.Zero;
         var rollDegrees = 0f;
         for (var i = _impulses.Count - 1; i >= 0; i--)
         {
             var imp = _impulses[i];
-            var t = time - imp.StartTime;
+            // Times stay double until this difference: a float clock after days moves only every few frames.
+            var t = (float)(time - imp.StartTime);
             if (t >= imp.Duration)
             {
                 _impulses.RemoveAt(i);

@@ -21,5 +21,5 @@ public sealed class ImpulseSource : Component
     public void GenerateImpulse() => GenerateImpulse(DefaultVelocity);
 
     public void GenerateImpulse(Vector3 velocity) =>
-        ImpulseManager.Of(World).Add(new Impulse(World.Time.Time, velocity, Duration, Frequency, RollDegrees));
+        ImpulseManager.Of(World).Add(new Impulse(World.Time.TimeAsDouble, velocity, Duration, Frequency, RollDegrees));
 }

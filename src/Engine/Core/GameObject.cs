@@ -158,7 +158,7 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -170,7 +170,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.GameObject.GetComponentsInChildren(results, includeInactive);
         }
@@ -216,7 +216,7 @@ public sealed class GameObject
     private void SetSceneRecursive(Scene scene)
     {
         _scene = scene;
-        foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
+        foreach (var child in Transform.ChildList) child.GameObject.SetSceneRecursive(scene);
     }
 
     /// <summary>Moves a root object (and its children) into another loaded scene.</summary>

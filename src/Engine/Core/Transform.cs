@@ -28,6 +28,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children as the list itself, so the engine's walks over them enumerate without boxing.</summary>
+    internal List<Transform> ChildList => _children;
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public Transform Root

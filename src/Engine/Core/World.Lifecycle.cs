@@ -50,7 +50,7 @@ public sealed partial class World
     private static void MarkDestroying(GameObject go)
     {
         go.IsDestroying = true;
-        foreach (var child in go.Transform.Children) MarkDestroying(child.GameObject);
+        foreach (var child in go.Transform.ChildList) MarkDestroying(child.GameObject);
     }
 
     private void ApplyDeferredDestroys()

@@ -263,9 +263,10 @@ public sealed partial class ResourceStore
             }
 
             var problems = new List<string>();
+            var nullEntries = new List<(string Field, Type Entry)>();
             try
             {
-                UnknownFieldChecker.Check(root, concrete, JsonOptions, problems);
+                UnknownFieldChecker.Check(root, concrete, JsonOptions, problems, nullEntries);
             }
             catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
             {
@@ -276,6 +277,15 @@ public sealed partial class ResourceStore
                 var warning = $"Resource \"{path}\" ({source}): {problem}.";
                 if (warnings is null) _log.Warning(warning);
                 else warnings.Add(warning);
+            }
+
+            if (nullEntries.Count > 0)
+            {
+                var (field, entry) = nullEntries[0];
+                var more = nullEntries.Count > 1 ? $" ({nullEntries.Count - 1} more empty entries after it)" : "";
+                throw new ResourceException(path,
+                    $"Resource \"{path}\" ({source}): field {field} is null, not a {ShownName(entry)}: an empty entry in a list{more}. Remove it or fill it in.",
+                    field, "null");
             }
 
             object? made;
@@ -416,6 +426,10 @@ public sealed partial class ResourceStore
         if (cut < 0) cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
         return cut < 0 ? message : message[..cut];
     }
+
+    private static string ShownName(Type type) => type.IsGenericType
+        ? type.Name[..type.Name.IndexOf('`')] + "<" + string.Join(", ", type.GetGenericArguments().Select(ShownName)) + ">"
+        : type.Name;
 
     private static string Shorten(string raw) => raw.Length <= 120 ? raw : raw[..117] + "...";
 }

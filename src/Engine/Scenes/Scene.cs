@@ -21,6 +21,9 @@ public sealed class Scene
     /// <summary>True once built and woken, until an unload begins to apply.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>What its builder threw, or null: the objects made before it stay, so the scene is there but half-built.</summary>
+    public Exception? BuildError { get; internal set; }
+
     /// <summary>True from an unload request until the scene is gone.</summary>
     public bool IsUnloading { get; internal set; }
 

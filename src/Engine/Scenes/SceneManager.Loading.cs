@@ -133,6 +133,7 @@ public sealed partial class SceneManager
         catch (Exception e)
         {
             op.Error = e;
+            scene.BuildError = e;
             // The objects made so far stay.
             _world.ReportCaught(e, $"Building scene '{definition.Name}'");
         }

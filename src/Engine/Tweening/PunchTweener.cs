@@ -14,7 +14,7 @@ internal sealed class PunchTweener : Tweener
 {
     private readonly Transform _transform;
     private readonly PunchKind _kind;
-    private readonly Vector3 _punch;
+    private Vector3 _punch;
     private readonly int _vibrato;
     private readonly float _elasticity;
     private Vector3 _base;
@@ -33,6 +33,12 @@ internal sealed class PunchTweener : Tweener
     }
 
     private protected override bool SupportsFrom => false;
+
+    internal void ChangePunch(Vector3 punch)
+    {
+        ThrowIfStarted("the punch");
+        _punch = punch;
+    }
 
     /// <summary>The punch's share (−1..1) at time <paramref name="t"/> of 0..1; zero at both ends.</summary>
     internal static float Shape(float t, int vibrato, float elasticity)

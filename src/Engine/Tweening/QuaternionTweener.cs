@@ -12,7 +12,7 @@ internal sealed class QuaternionTweener : Tweener<Quaternion>
 {
     private readonly Vector3? _eulerEnd;
     private readonly Transform? _lookFrom;
-    private readonly Vector3 _lookAt;
+    private Vector3 _lookAt;
     private readonly Vector3 _lookUp;
     private readonly Transform? _transform;
     private readonly bool _local;
@@ -44,6 +44,14 @@ internal sealed class QuaternionTweener : Tweener<Quaternion>
         _lookFrom = transform;
         _lookAt = worldPoint;
         _lookUp = up;
+    }
+
+    internal bool IsLookAt => _lookFrom != null;
+
+    internal void ChangeLookAt(Vector3 worldPoint)
+    {
+        ThrowIfStarted("the look-at point");
+        _lookAt = worldPoint;
     }
 
     private protected override Quaternion Read() =>

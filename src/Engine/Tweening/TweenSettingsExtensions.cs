@@ -126,4 +126,31 @@ public static class TweenSettingsExtensions
         tween.ConfigureOnStepComplete(action);
         return tween;
     }
+
+    /// <summary>
+    /// Points a look-at tween (<see cref="TransformTweenExtensions.DOLookAt"/>) at another world point. Only before
+    /// it starts: a new one, or a kept one just replayed (alone or with its sequence), so one tween serves every aim.
+    /// </summary>
+    /// <exception cref="ArgumentException">The tween is no look-at tween.</exception>
+    /// <exception cref="InvalidOperationException">The tween has started.</exception>
+    public static Tweener<System.Numerics.Quaternion> ChangeLookAt(this Tweener<System.Numerics.Quaternion> tween, System.Numerics.Vector3 worldPoint)
+    {
+        if (tween is not QuaternionTweener { IsLookAt: true } look)
+            throw new ArgumentException("Only a look-at tween (DOLookAt) has a point to change.", nameof(tween));
+        look.ChangeLookAt(worldPoint);
+        return tween;
+    }
+
+    /// <summary>
+    /// Changes the kick of a punch tween (<c>DOPunchPosition</c>, <c>DOPunchRotation</c>, <c>DOPunchScale</c>). Only
+    /// before it starts: a new one, or a kept one just replayed, so one punch serves every kick.
+    /// </summary>
+    /// <exception cref="ArgumentException">The tween is no punch.</exception>
+    /// <exception cref="InvalidOperationException">The tween has started.</exception>
+    public static Tweener ChangePunch(this Tweener tween, System.Numerics.Vector3 punch)
+    {
+        if (tween is not PunchTweener p) throw new ArgumentException("Only a punch tween has a kick to change.", nameof(tween));
+        p.ChangePunch(punch);
+        return tween;
+    }
 }

@@ -40,7 +40,18 @@ public sealed class UserConsentManager
         _webClient = webClient ?? throw new ArgumentNullException(nameof(webClient));
         _container = container ?? throw new ArgumentNullException(nameof(container));
         _world = container.World;
-        _userConsentLocalization.ChooseLanguage(deviceLocale, _world.Log);
+        try
+        {
+            _userConsentLocalization.ChooseLanguage(deviceLocale, _world.Log);
+        }
+        catch (InvalidDataException e)
+        {
+            // Texts with no language to show: the start cannot go on to the popup, so it stops naming the asset
+            // rather than leaving the start-up chain waiting on a popup that never comes.
+            throw new Engine.Resources.ResourceException(GDPRLocalizationFileName,
+                $"Resource \"{GDPRLocalizationFileName}\": field $.localizations has no entry for \"{UserConsentLocalization.EnglishIso}\" " +
+                "(nor any \"en\") for a language without texts of its own to fall back to.", "$.localizations", inner: e);
+        }
         _world.Log.Info(string.Format(Prefix + "{0}.{1} version initialized!", ManagerVersion.Major, ManagerVersion.Minor));
     }
 

@@ -38,9 +38,13 @@ public sealed class FloatOption : IDebugOption
         }
     }
 
+    /// <summary>Restores the stored value, held to <see cref="Min"/>..<see cref="Max"/>, and reports it.</summary>
     public void Init(IPreferencesStore store, ILog log)
     {
         _value = new PlayerPrefsStoredValue<float>(store, log, Name, Default);
+        // A value stored by a hand-edited file or a build with other limits is held to this slider's limits, as a set would.
+        var restored = _value.Value;
+        if (Min <= Max && (restored < Min || restored > Max)) _value.Value = Math.Clamp(restored, Min, Max);
         OnValueChanged?.Invoke(_value.Value);
     }
 }

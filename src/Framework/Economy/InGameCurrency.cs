@@ -37,7 +37,9 @@ public abstract class InGameCurrency<T> : Currency where T : InGameCurrency<T>
         var price = (int)pricing.Price;
         var balance = CurrencyWallet.Balance;
         if (balance >= price) return;
-        var deficit = price - balance;
+        // In 64 bits: a balance stored far below zero, or a price past the largest balance, would wrap the
+        // shortfall negative and offer the smallest top-up for a debt it cannot cover.
+        var deficit = (long)price - balance;
         InGameCurrencyItem<T>? best = null;
         foreach (var top in Items)
         {

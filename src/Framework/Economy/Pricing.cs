@@ -96,8 +96,16 @@ public sealed class Pricing
     public void CountAccumulatedStacks()
     {
         var now = Now;
+        if (!LimitedQuantity) return;
+        if (LastBoughtTime == DateTime.MinValue)
+        {
+            // Never bought: the authored stock is full, whatever its refill time. Counted from the minimum date,
+            // a refill time of more than a few centuries would start a first run short or empty.
+            CurrentStack = Math.Max(0, MaxStack);
+            return;
+        }
         var units = (now - LastBoughtTime).TotalMinutes / MinutesToReload;
-        if (!(units >= 1) || !LimitedQuantity) return;
+        if (!(units >= 1)) return;
         var whole = Math.Truncate(units);
         // Clamped in double: from the minimum date a short reload time gives more units than an int holds.
         CurrentStack = (int)Math.Clamp(_currentStack + whole, 0, Math.Max(0, MaxStack));
@@ -106,7 +114,7 @@ public sealed class Pricing
             // The part of an interval already served counts towards the next unit: what remains is the rest of
             // it (a restart exactly one interval after a purchase waits a whole interval, not none).
             LastBoughtTime = now;
-            NextStackTime = LastBoughtTime + TimeSpan.FromMinutes((1 - (units - whole)) * MinutesToReload);
+            NextStackTime = MinutesAfter(LastBoughtTime, (1 - (units - whole)) * MinutesToReload);
         }
     }
 
@@ -129,7 +137,7 @@ public sealed class Pricing
         Available = true;
         CurrentStack = _currentStack + 1;
         LastBoughtTime = now;
-        NextStackTime = now + TimeSpan.FromMinutes(MinutesToReload);
+        NextStackTime = MinutesAfter(now, MinutesToReload);
     }
 
     public void Tick()
@@ -147,6 +155,14 @@ public sealed class Pricing
     private void CalculateNextStackTime()
     {
         LastBoughtTime = Now;
-        NextStackTime = LastBoughtTime + TimeSpan.FromMinutes(MinutesToReload);
+        NextStackTime = MinutesAfter(LastBoughtTime, MinutesToReload);
+    }
+
+    // A refill time past the calendar's end (a stock meant never to come back) waits until the last date
+    // instead of failing the purchase half-way, after its reward but before its stock was taken and saved.
+    private static DateTime MinutesAfter(DateTime from, double minutes)
+    {
+        if (minutes >= (DateTime.MaxValue - from).TotalMinutes) return DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc);
+        return from + TimeSpan.FromMinutes(minutes);
     }
 }

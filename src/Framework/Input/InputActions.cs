@@ -12,7 +12,8 @@ namespace Toybench.Framework.Input;
 public sealed class InputActions : IDisposable
 {
     private bool _pressed;
-    private float _pressTime;
+    // Double: a float clock after days of uptime moves in steps longer than a tap.
+    private double _pressTime;
     private bool _disposed;
 
     public InputAction PointerMove { get; } = new("PointerMove");
@@ -56,7 +57,7 @@ public sealed class InputActions : IDisposable
     }
 
     /// <summary>Feeds one pointer event; <paramref name="unscaledTime"/> times the tap.</summary>
-    public void Process(in PointerEvent e, float unscaledTime)
+    public void Process(in PointerEvent e, double unscaledTime)
     {
         var moved = e.Position != PointerPosition;
         PointerPosition = e.Position;

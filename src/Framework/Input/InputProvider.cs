@@ -82,7 +82,7 @@ public sealed class InputProvider : IInputProvider, IInitializable, IFrameHook, 
         var actions = _actions;
         if (actions == null) return;
         var events = _pointer.FrameEvents;
-        var now = _world.Time.UnscaledTime;
+        var now = _world.Time.UnscaledTimeAsDouble;
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];

@@ -13,7 +13,8 @@ public sealed class SwipeProcessor
     private readonly CustomInputSettings _settings;
     private readonly GameTime _time;
     private readonly float _swipeAngle;
-    private float _startSwipeTime;
+    // Double: a float clock after days of play moves in steps longer than a swipe.
+    private double _startSwipeTime;
 
     public SwipeProcessor(CustomInputSettings settings, DragProcessor dragProcessor, GameTime time)
     {
@@ -26,13 +27,13 @@ public sealed class SwipeProcessor
 
     public event Action<Swipe>? OnSwipe;
 
-    private void OnDragStart(Drag drag) => _startSwipeTime = _time.Time;
+    private void OnDragStart(Drag drag) => _startSwipeTime = _time.TimeAsDouble;
 
     private void OnDragEnd(Drag drag)
     {
         var v = drag.CurrentPosition - drag.StartPosition;
         var threshold = _settings.SwipeThreshold;
-        if (_time.Time - _startSwipeTime > _settings.MaxSwipeTime || v.LengthSquared() < threshold * threshold) return;
+        if (_time.TimeAsDouble - _startSwipeTime > _settings.MaxSwipeTime || v.LengthSquared() < threshold * threshold) return;
         var length = v.Length();
         v = length > 1e-5f ? v / length : default;
         var c = _swipeAngle;

@@ -19,13 +19,16 @@ public sealed class TimeCounter : ITimeCounter, ITickable, IFrameHook, IDisposab
         _hooked = true;
     }
 
-    public float Time { get; private set; }
+    // Summed in double: a float sum of frame steps runs seconds behind within an hour and stops moving after days.
+    private double _time;
+
+    public float Time => (float)_time;
 
     public bool Paused { get; private set; }
 
     public void Initialize()
     {
-        Time = 0f;
+        _time = 0;
         Paused = false;
     }
 
@@ -35,7 +38,7 @@ public sealed class TimeCounter : ITimeCounter, ITickable, IFrameHook, IDisposab
 
     public void Tick()
     {
-        if (!Paused) Time += _world.Time.UnscaledDeltaTime;
+        if (!Paused) _time += _world.Time.UnscaledDeltaTime;
     }
 
     void IFrameHook.OnFrame(FramePhase phase) => Tick();

@@ -30,7 +30,10 @@ public sealed class ArcadeWeapons
     public ArcadePrefab Spawn(World world, Template<ArcadePrefab> template, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(template);
-        return world.Instantiate(template, parent, Prepare);
+        var weapon = world.Instantiate(template, parent, Prepare);
+        // The copies a held trigger keeps out at once are built now, with the weapon, rather than one per shot.
+        weapon.WeaponsAnimation()?.PrepareProjectiles(_settings.BeforeFireDelay + WeaponsAnimation.AimDuration + _settings.AfterFireDelay);
+        return weapon;
     }
 
     private void Prepare(GameObject root)

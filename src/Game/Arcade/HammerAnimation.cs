@@ -16,6 +16,10 @@ public sealed class HammerAnimation : WeaponsAnimation
     private readonly Action _projectileCallBack;
     private ProjectilePrefab? _currentProjectile;
     private bool _projectileReady = true;
+    private ProjectilePrefab? _throwProjectile;
+    private Vector3 _throwTarget;
+    private Vector3 _throwNormal;
+    private Collider? _throwCollider;
 
     public HammerAnimation() => _projectileCallBack = ProjectileCallBack;
 
@@ -30,12 +34,14 @@ public sealed class HammerAnimation : WeaponsAnimation
         projectile.Callback += _projectileCallBack;
         projectile.GameObject.SetActive(false);
         _projectileReady = false;
-        var root = WeaponRoot!;
-        var release = new Throw(this, projectile, targetPos, normal, collider);
-        Sequence = Tweens.Sequence()
-            .Append(root.DOLookAt(targetPos, AimDuration).SetEase(Ease.OutSine))
-            .AppendCallback(release.Invoke);
-        yield return Sequence;
+        _throwProjectile = projectile;
+        _throwTarget = targetPos;
+        _throwNormal = normal;
+        _throwCollider = collider;
+        var sequence = PlayShot(targetPos, withRecoil: false);
+        // Waits out the turn as yielding the sequence would; a turn cut short ends the wait as a killed one did.
+        yield return null;
+        while (ShotRuns(sequence)) yield return null;
         while (!_projectileReady)
         {
             // A throw whose head was lost (weapon or head destroyed) would hold the trigger for ever.
@@ -46,6 +52,19 @@ public sealed class HammerAnimation : WeaponsAnimation
             }
             yield return null;
         }
+    }
+
+    /// <summary>The throw: the head shows and flies out while the held model hides.</summary>
+    protected override void ReleaseShot()
+    {
+        var projectile = _throwProjectile;
+        var collider = _throwCollider;
+        _throwProjectile = null;
+        _throwCollider = null;
+        if (projectile == null || projectile.IsDestroyed || IsDestroyed) return;
+        projectile.GameObject.SetActive(true);
+        WeaponRoot?.GameObject.SetActive(false);
+        projectile.MoveTo(_throwTarget, _throwNormal, collider);
     }
 
     private void ProjectileCallBack()
@@ -63,16 +82,5 @@ public sealed class HammerAnimation : WeaponsAnimation
             }
         }
         _projectileReady = true;
-    }
-
-    private sealed class Throw(HammerAnimation view, ProjectilePrefab projectile, Vector3 target, Vector3 normal, Collider? collider)
-    {
-        public void Invoke()
-        {
-            if (projectile.IsDestroyed || view.IsDestroyed) return;
-            projectile.GameObject.SetActive(true);
-            view.WeaponRoot?.GameObject.SetActive(false);
-            projectile.MoveTo(target, normal, collider);
-        }
     }
 }

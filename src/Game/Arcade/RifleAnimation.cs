@@ -9,12 +9,14 @@ public sealed class RifleAnimation : WeaponsAnimation
 {
     public Transform? PunchTarget { get; set; }
 
-    protected override Tween Recoil(Transform root, Vector3 targetPos)
+    protected override Vector3 RecoilKick(Transform root, Vector3 targetPos)
     {
-        if (PunchTarget == null) return base.Recoil(root, targetPos);
+        if (PunchTarget == null) return base.RecoilKick(root, targetPos);
         var v = PunchTarget.Position - root.Position;
         // The punch works on the local position, so the world kick is turned into the parent's space.
-        var local = root.Parent != null ? root.Parent.InverseTransformVector(v) : v;
-        return root.DOPunchPosition(local, 0.1f, 1, 1f).SetEase(Ease.OutQuad);
+        return root.Parent != null ? root.Parent.InverseTransformVector(v) : v;
     }
+
+    protected override Tweener Recoil(Transform root, Vector3 kick) =>
+        PunchTarget == null ? base.Recoil(root, kick) : root.DOPunchPosition(kick, 0.1f, 1, 1f).SetEase(Ease.OutQuad);
 }

@@ -18,14 +18,31 @@ namespace Toybench.Game.Arcade;
 /// <see cref="Sequence"/> always holds the latest show or shot sequence; starting one kills the one before,
 /// and a killed kick puts the model back at its rest position.
 /// </summary>
+/// <remarks>
+/// Every shot of a view plays one sequence of its own, built at the first shot and replayed, aimed anew, at each
+/// later one, so steady shooting builds no tweens. Cutting a shot short stops that sequence where it stands (as
+/// a kill would: nothing more of it plays, no callback runs) and keeps it for the next shot.
+/// </remarks>
 public class WeaponsAnimation : Component
 {
     public const float ShowDuration = 0.75f;
     public const float AimDuration = 0.08f;
 
+    private readonly Action _release;
     private Vector3 _restLocalPosition;
     private bool _restTaken;
     private ProjectilePool? _pool;
+    private Sequence? _shot;
+    private Tweener<Quaternion>? _shotAim;
+    private Tweener? _shotRecoil;
+    private bool _shotReleased;
+    private ProjectilePrefab? _shotProjectile;
+    private Vector3 _shotTarget;
+    private Vector3 _shotNormal;
+    private Collider? _shotCollider;
+    private SignalBus? _shotBus;
+
+    public WeaponsAnimation() => _release = ReleaseShot;
 
     /// <summary>The model held on screen; it turns and recoils.</summary>
     public Transform? WeaponRoot { get; set; }
@@ -61,14 +78,10 @@ public class WeaponsAnimation : Component
     {
         var shot = BeginShot();
         if (shot == null) yield break;
-        var root = WeaponRoot!;
-        var release = new Release(this, shot, targetPos, normal, collider, signalBus);
-        Sequence = Tweens.Sequence()
-            .Append(root.DOLookAt(targetPos, AimDuration).SetEase(Ease.OutSine))
-            .AppendCallback(release.Invoke)
-            .Append(Recoil(root, targetPos));
+        SetShot(shot, targetPos, normal, collider, signalBus);
+        var sequence = PlayShot(targetPos, withRecoil: true);
         yield return null;
-        while (!release.Done && Sequence.IsActive) yield return null;
+        while (!_shotReleased && ShotRuns(sequence)) yield return null;
     }
 
     public virtual Sequence HideAnimation()
@@ -78,14 +91,90 @@ public class WeaponsAnimation : Component
         return Sequence;
     }
 
-    /// <summary>The kick after the release; the plain view tips the muzzle up by 10 degrees.</summary>
-    protected virtual Tween Recoil(Transform root, Vector3 targetPos) =>
-        root.DOPunchRotation(new Vector3(-10f, 0f, 0f), 0.15f, 1, 1f).SetEase(Ease.OutQuad);
+    /// <summary>The kick after the release for a shot at <paramref name="targetPos"/>; the plain view tips the muzzle up by 10 degrees.</summary>
+    protected virtual Vector3 RecoilKick(Transform root, Vector3 targetPos) => new(-10f, 0f, 0f);
+
+    /// <summary>The kick tween, made once per view; <see cref="RecoilKick"/> gives its kick at every shot.</summary>
+    protected virtual Tweener Recoil(Transform root, Vector3 kick) =>
+        root.DOPunchRotation(kick, 0.15f, 1, 1f).SetEase(Ease.OutQuad);
+
+    /// <summary>What the shot's sequence does once the model has turned to the aim: releases the shot's projectile.</summary>
+    protected virtual void ReleaseShot()
+    {
+        _shotReleased = true;
+        var projectile = _shotProjectile;
+        _shotProjectile = null;
+        if (projectile == null || projectile.IsDestroyed || IsDestroyed) return;
+        // Off the muzzle once released, so the recoil and the next aim do not drag it; it still goes with the weapon.
+        projectile.Transform.SetParent(Transform, worldPositionStays: true);
+        projectile.MoveTo(_shotTarget, _shotNormal, _shotCollider);
+        _shotBus?.Fire(ArcadeShot.Instance);
+    }
+
+    /// <summary>Notes what the shot about to play releases, and at what.</summary>
+    protected void SetShot(ProjectilePrefab projectile, Vector3 targetPos, Vector3 normal, Collider? collider, SignalBus? signalBus)
+    {
+        _shotReleased = false;
+        _shotProjectile = projectile;
+        _shotTarget = targetPos;
+        _shotNormal = normal;
+        _shotCollider = collider;
+        _shotBus = signalBus;
+    }
+
+    /// <summary>
+    /// Plays the shot: the model turns to <paramref name="targetPos"/> in <see cref="AimDuration"/>, then
+    /// <see cref="ReleaseShot"/> runs, then the kick when <paramref name="withRecoil"/>. Becomes <see cref="Sequence"/>.
+    /// </summary>
+    protected Sequence PlayShot(Vector3 targetPos, bool withRecoil)
+    {
+        var root = WeaponRoot!;
+        if (_shot != null && _shot.Replay())
+        {
+            _shotAim!.ChangeLookAt(targetPos);
+            _shotRecoil?.ChangePunch(RecoilKick(root, targetPos));
+        }
+        else
+        {
+            _shotAim = root.DOLookAt(targetPos, AimDuration).SetEase(Ease.OutSine);
+            _shot = Tweens.Sequence().Append(_shotAim).AppendCallback(_release);
+            _shotRecoil = withRecoil ? Recoil(root, RecoilKick(root, targetPos)) : null;
+            if (_shotRecoil != null) _shot.Append(_shotRecoil);
+            _shot.SetAutoKill(false);
+        }
+        Sequence = _shot;
+        return _shot;
+    }
+
+    /// <summary>True while <paramref name="shot"/> is the view's sequence and plays on: not cut short, not done.</summary>
+    protected bool ShotRuns(Sequence shot) => ReferenceEquals(Sequence, shot) && shot.IsPlaying;
+
+    /// <summary>
+    /// Builds the projectile copies that shots <paramref name="shotInterval"/> seconds apart keep in use at once
+    /// (each stays <see cref="ProjectilePrefab.SpentLifetime"/> after its flight), so a held trigger builds none.
+    /// </summary>
+    public void PrepareProjectiles(float shotInterval)
+    {
+        if (WeaponRoot == null || ProjectilePrefab == null) return;
+        var pool = _pool ??= new ProjectilePool(this);
+        var parent = ProjectileParent ?? WeaponRoot;
+        pool.Fill(ProjectilePrefab, parent, 1);
+        if (pool.ParkedCount == 0) return;
+        // One copy shows how long a spent one stays; one more is in flight and one waits at the muzzle.
+        var lifetime = pool.PeekParked()!.SpentLifetime;
+        var count = (int)Math.Ceiling(lifetime / Math.Max(shotInterval, 1f / 60f)) + 2;
+        pool.Fill(ProjectilePrefab, parent, count);
+    }
 
     /// <summary>Kills the running sequence without completing it and puts the model back at rest.</summary>
     protected void KillSequence()
     {
-        if (Sequence is { IsActive: true }) Sequence.Kill();
+        if (Sequence is { IsActive: true } running)
+        {
+            // The shot's own sequence stops where it stands, as a killed one would, and waits for the next shot.
+            if (ReferenceEquals(running, _shot)) running.Pause();
+            else running.Kill();
+        }
         Sequence = null;
         if (WeaponRoot != null && _restTaken) WeaponRoot.LocalPosition = _restLocalPosition;
     }
@@ -107,6 +196,10 @@ public class WeaponsAnimation : Component
     protected override void OnDestroy()
     {
         if (Sequence is { IsActive: true }) Sequence.Kill();
+        _shot?.Kill();
+        _shotProjectile = null;
+        _shotCollider = null;
+        _shotBus = null;
     }
 
     private void TakeRest()
@@ -114,21 +207,5 @@ public class WeaponsAnimation : Component
         if (_restTaken || WeaponRoot == null) return;
         _restLocalPosition = WeaponRoot.LocalPosition;
         _restTaken = true;
-    }
-
-    /// <summary>The release callback of one shot, made once per shot.</summary>
-    private sealed class Release(WeaponsAnimation view, ProjectilePrefab projectile, Vector3 target, Vector3 normal, Collider? collider, SignalBus bus)
-    {
-        public bool Done { get; private set; }
-
-        public void Invoke()
-        {
-            Done = true;
-            if (projectile.IsDestroyed || view.IsDestroyed) return;
-            // Off the muzzle once released, so the recoil and the next aim do not drag it; it still goes with the weapon.
-            projectile.Transform.SetParent(view.Transform, worldPositionStays: true);
-            projectile.MoveTo(target, normal, collider);
-            bus.Fire(ArcadeShot.Instance);
-        }
     }
 }

@@ -22,6 +22,9 @@ public sealed class ProjectilePool
 
     public int ParkedCount => _parked.Count;
 
+    /// <summary>The copy the next <see cref="Take"/> hands back, if one waits.</summary>
+    public ProjectilePrefab? PeekParked() => _parked.Count > 0 ? _parked[^1] : null;
+
     /// <summary>A copy of <paramref name="template"/> under <paramref name="parent"/>: a parked one when there is one, else a new one.</summary>
     public ProjectilePrefab Take(Template<ProjectilePrefab> template, Transform parent)
     {
@@ -41,6 +44,24 @@ public sealed class ProjectilePool
         var made = _owner.World.Instantiate(template, parent);
         made.Adopt(this, template);
         return made;
+    }
+
+    /// <summary>
+    /// Builds parked copies of <paramref name="template"/>, made as <see cref="Take"/> would make them under
+    /// <paramref name="parent"/>, until <paramref name="count"/> wait (at most <see cref="Capacity"/>): the copies
+    /// a held trigger keeps in use at once are then built while the weapon is armed, not shot by shot.
+    /// </summary>
+    public void Fill(Template<ProjectilePrefab> template, Transform parent, int count)
+    {
+        count = Math.Min(count, Capacity);
+        while (_parked.Count < count)
+        {
+            var made = _owner.World.Instantiate(template, parent);
+            made.Adopt(this, template);
+            if (Park(made)) continue;
+            made.GameObject.Destroy();
+            return;
+        }
     }
 
     /// <summary>Takes back a spent copy; false when it cannot be kept (the caller destroys it).</summary>

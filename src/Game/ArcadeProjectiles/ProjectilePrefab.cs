@@ -32,12 +32,22 @@ public class ProjectilePrefab : Component
     private Pose _freshRootPose;
     private Pose _freshMarkPose;
     private Transform? _markParent;
-    private WaitForSeconds? _spentWait;
     private readonly Action _destroySpent;
+    private readonly Action _retireAtEndOfFrame;
+    // The push of the last hit and the wait of a spent copy, stepped by this copy's own fixed steps and frames
+    // rather than by a routine per hit, so a hit starts nothing.
+    private Rigidbody? _pushBody;
+    private Vector3 _pushForce;
+    private float _pushLeft;
+    private float _pushStep;
+    private bool _spentWaiting;
+    private int _spentFrame;
+    private double _spentElapsed;
 
     public ProjectilePrefab()
     {
         _destroySpent = DestroySpent;
+        _retireAtEndOfFrame = RetireAtEndOfFrame;
         RaiseCallbackAction = RaiseCallback;
     }
 
@@ -73,7 +83,8 @@ public class ProjectilePrefab : Component
     /// <summary>Seconds a spent or missed copy stays (its mark and its push live that long).</summary>
     public float SpentLifetime { get; set; } = 1.5f;
 
-    public Sequence? MoveTween { get; protected set; }
+    /// <summary>The flight of the current shot: a tween of the flying part, or a sequence for a thrown one.</summary>
+    public Tween? MoveTween { get; protected set; }
 
     /// <summary>Unit direction of flight; zero when the target was the projectile's own position.</summary>
     public Vector3 MoveDirection { get; protected set; }
@@ -99,8 +110,9 @@ public class ProjectilePrefab : Component
         var p = root.Position;
         var d = AimAt(p, targetWorldPos);
         var speed = MathF.Max(BaseSpeed, 1e-3f);
-        MoveTween = Tweens.Sequence()
-            .Append(root.DOMove(p + MoveDirection * 5f * d, 5f * d / speed).SetEase(Ease.Linear))
+        // One tween, not a sequence around it: a shot makes as little as it can.
+        MoveTween = root.DOMove(p + MoveDirection * 5f * d, 5f * d / speed)
+            .SetEase(Ease.Linear)
             .OnComplete(_destroySpent)
             .SetUpdate(UpdateType.Fixed);
     }
@@ -131,8 +143,16 @@ public class ProjectilePrefab : Component
         if (_destroyScheduled || IsDestroyed) return;
         _destroyScheduled = true;
         _tracking = false;
-        if (SpentLifetime <= 0 || !World.Services.TryGet<RoutineRunner>(out _)) GameObject.Destroy();
-        else this.StartRoutine(DestroyLater());
+        // The wait is this copy's own (see Update), so it needs no routine; it runs only where routines do.
+        if (SpentLifetime <= 0 || !World.Services.TryGet<RoutineRunner>(out _))
+        {
+            GameObject.Destroy();
+            return;
+        }
+        // An inactive copy keeps still, as a routine refused on it would.
+        _spentWaiting = GameObject.ActiveInHierarchy;
+        _spentFrame = World.Time.FrameCount;
+        _spentElapsed = 0;
     }
 
     /// <summary>Joins <paramref name="pool"/>, noting the pose of a fresh copy to come back to.</summary>
@@ -182,6 +202,8 @@ public class ProjectilePrefab : Component
         _lastPosition = Vector3.Zero;
         _tracking = false;
         _destroyScheduled = false;
+        _spentWaiting = false;
+        _pushBody = null;
         ColliderEnabled = true;
         MoveDirection = Vector3.Zero;
         MoveTween = null;
@@ -213,7 +235,7 @@ public class ProjectilePrefab : Component
         var body = other.AttachedRigidbody;
         if (body == null) return;
         var force = MoveDirection * (Settings?.DefaultForceMagnitude ?? 1f) * ForceMod;
-        if (World.Services.TryGet<RoutineRunner>(out _)) this.StartRoutine(Push(body, force));
+        if (World.Services.TryGet<RoutineRunner>(out _)) StartPush(body, force);
         if (ArcadeProjectile != null) other.GetComponent<HitableCollider>()?.GetHit(ArcadeProjectile);
     }
 
@@ -247,31 +269,64 @@ public class ProjectilePrefab : Component
 
     protected override void OnDestroy()
     {
+        _pushBody = null;
         KillMove();
         if (HitEffect != null && !HitEffect.IsDestroyed) HitEffect.Destroy();
     }
 
-    // Falls linearly from the full push to nothing over PushDuration of fixed steps; a body destroyed
-    // meanwhile (its doll removed) ends the push quietly.
-    private IEnumerator Push(Rigidbody body, Vector3 force)
+    protected override void Update()
     {
-        var step = World.Time.FixedDeltaTime;
-        var t = PushDuration;
-        while (t >= 0)
-        {
-            if (body.IsDestroyed || body.IsDestroying || !body.IsActiveAndEnabled) yield break;
-            body.AddForce(t / PushDuration * force, ForceMode.VelocityChange);
-            t -= step;
-            yield return WaitForFixedUpdate.Instance;
-        }
+        if (!_spentWaiting) return;
+        // Counted from the frame after the copy was spent, as a wait of scaled seconds would count.
+        if (World.Time.FrameCount <= _spentFrame) return;
+        _spentElapsed += World.Time.DeltaTime;
+        if (_spentElapsed + SpentTolerance < SpentLifetime) return;
+        _spentWaiting = false;
+        if (IsDestroyed) return;
+        // Kept at the frame's end, where a destroy would have taken it: the copy is drawn this frame as before.
+        if (_pool != null) World.AtEndOfFrame(_retireAtEndOfFrame);
+        else Retire();
     }
 
-    private IEnumerator DestroyLater()
+    protected override void OnDisable()
     {
-        yield return WaitForSeconds.Reuse(ref _spentWait, SpentLifetime);
-        if (IsDestroyed) yield break;
-        // Kept at the frame's end, where a destroy would have taken it: the copy is drawn this frame as before.
-        if (_pool != null) yield return WaitForEndOfFrame.Instance;
+        // Leaving the scene's active part ends the push and the wait, as it ends the copy's routines.
+        _pushBody = null;
+        _spentWaiting = false;
+    }
+
+    // Frame times are floats: a wait of a whole number of frames must not slip by one on rounding.
+    private const double SpentTolerance = 1e-5;
+
+    // Falls linearly from the full push to nothing over PushDuration of fixed steps: the first velocity change
+    // at the hit, the next ones in the fixed ticks that follow; a body destroyed meanwhile (its doll removed)
+    // ends the push quietly.
+    private void StartPush(Rigidbody body, Vector3 force)
+    {
+        _pushBody = body;
+        _pushForce = force;
+        _pushStep = World.Time.FixedDeltaTime;
+        _pushLeft = PushDuration;
+        if (StepPush()) ProjectilePushes.Of(World).Add(this);
+    }
+
+    /// <summary>One velocity change of the running push; false once it has ended (or this copy has none).</summary>
+    internal bool StepPush()
+    {
+        var body = _pushBody;
+        if (body == null || IsDestroyed) return false;
+        if (_pushLeft < 0 || body.IsDestroyed || body.IsDestroying || !body.IsActiveAndEnabled)
+        {
+            _pushBody = null;
+            return false;
+        }
+        body.AddForce(_pushLeft / PushDuration * _pushForce, ForceMode.VelocityChange);
+        _pushLeft -= _pushStep;
+        return true;
+    }
+
+    private void RetireAtEndOfFrame()
+    {
         if (!IsDestroyed) Retire();
     }
 

@@ -5,7 +5,7 @@ namespace Toybench.Game.BoxOpening;
 
 /// <summary>
 /// Tuning of the hold-to-open box, authored in "Settings/Box/BoxOpeningSettings". An <see cref="OpenSpeed"/>
-/// of 0 (the default) never opens the box, so the asset must set it.
+/// of 0 (the default) never opens the box, so the asset must set it; <see cref="Sanitize"/> stands in for one that does not.
 /// </summary>
 public sealed class BoxOpeningSettings
 {
@@ -29,4 +29,16 @@ public sealed class BoxOpeningSettings
     public int ShakeVibrato { get; set; } = 2;
 
     public IntDistribution ShakePointsDistribution { get; set; } = new();
+
+    /// <summary>The open speed of the shipped box, used in place of one that would never open it.</summary>
+    public const float FallbackOpenSpeed = 0.5f;
+
+    /// <summary>An open speed that is not above 0 (missing from the file included) or not finite would hold the player
+    /// at a box that never opens: it becomes <see cref="FallbackOpenSpeed"/>, named in a warning.</summary>
+    public void Sanitize(Action<string> warn)
+    {
+        if (OpenSpeed > 0 && float.IsFinite(OpenSpeed)) return;
+        warn($"{ResourcePath}: OpenSpeed {OpenSpeed} would never open the box; using {FallbackOpenSpeed}.");
+        OpenSpeed = FallbackOpenSpeed;
+    }
 }

@@ -45,11 +45,20 @@ public static class StageWiring
     }
 
     /// <exception cref="SetupException">
-    /// A declared stage lacks a service; the message names the scene, each stage and each service missing. Under the
+    /// The scene's builder threw (named first, as the cause), or a declared stage lacks a service; the message names the scene, each stage and each service missing. Under the
     /// engine's catch-alls it stops the game at boot (the desktop exits with an error) rather than run it half-wired.
     /// </exception>
-    public static void Check(DiContainer container, SceneStages declared, string scene)
+    /// <param name="buildError">What the scene's builder threw, if it did: then that is the failure to name, since the
+    /// services it had still to bind are missing only because it stopped.</param>
+    public static void Check(DiContainer container, SceneStages declared, string scene, Exception? buildError = null)
     {
+        if (buildError != null)
+        {
+            var site = buildError.TargetSite is { } method ? $" in {method.DeclaringType?.Name}.{method.Name}" : "";
+            throw new SetupException(
+                $"Building the \"{scene}\" scene failed{site}: {buildError.GetType().Name}: {buildError.Message} " +
+                "The scene was left half-built, so its stages cannot run.", buildError);
+        }
         var missing = Missing(container, declared);
         if (missing.Count == 0) return;
         var parts = new List<string>();

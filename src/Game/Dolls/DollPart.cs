@@ -14,7 +14,8 @@ namespace Toybench.Game.Dolls;
 /// </summary>
 public sealed class DollPart : Component
 {
-    private readonly List<(ArcadeProjectile Projectile, int Shot)> _damageBlacklist = new();
+    // Room for the shots a part takes before it breaks, made with the doll rather than at its first hit.
+    private readonly List<(ArcadeProjectile Projectile, int Shot)> _damageBlacklist = new(4);
     private readonly Action<ArcadeProjectile> _takeDamage;
     private float _health = 1f;
     private Transform? _forceMarker;

@@ -46,7 +46,25 @@ public sealed class DollSettings
             part.Bones = Known(part, nameof(part.Bones), part.Bones, muscles, warn);
             part.Joints = Known(part, nameof(part.Joints), part.Joints, muscles, warn);
         }
+        // A doll without a part to hit could never die, and the arcade round waits for its death.
+        if (!Parts.Exists(static p => p.Bones.Length > 0))
+        {
+            warn($"{Path}: Parts gives the doll no part to hit; using the whole humanoid's parts.");
+            Parts = HumanoidParts();
+        }
     }
+
+    /// <summary>The parts of the shipped doll: a head and a chest that kill it, arms, legs and a pelvis that break off.</summary>
+    public static List<DollPartSettings> HumanoidParts() =>
+    [
+        new() { Name = "Head", Bones = ["Head"], Joints = ["Head"], Health = 0.5f, Vital = true },
+        new() { Name = "Chest", Bones = ["Spine"], Joints = ["Spine"], Health = 1f, Vital = true, Connected = ["Head"] },
+        new() { Name = "Pelvis", Bones = ["Pelvis"], Health = 1f },
+        new() { Name = "ArmLeft", Bones = ["UpperArmLeft", "LowerArmLeft"], Joints = ["UpperArmLeft"], Health = 0.3f },
+        new() { Name = "ArmRight", Bones = ["UpperArmRight", "LowerArmRight"], Joints = ["UpperArmRight"], Health = 0.3f },
+        new() { Name = "LegLeft", Bones = ["UpperLegLeft", "LowerLegLeft"], Joints = ["UpperLegLeft"], Health = 0.6f },
+        new() { Name = "LegRight", Bones = ["UpperLegRight", "LowerLegRight"], Joints = ["UpperLegRight"], Health = 0.6f },
+    ];
 
     private static string[] Known(DollPartSettings part, string field, string[] names, IReadOnlyCollection<string> muscles, Action<string> warn)
     {

@@ -34,7 +34,7 @@ public sealed class GameCoreInstaller : TarvelInstaller
             Container.Bind<DeclaredSceneStages>()
                 .FromMethod(c =>
                 {
-                    StageWiring.Check(c, declared, scene);
+                    StageWiring.Check(c, declared, scene, GameObject.Scene?.BuildError);
                     return new DeclaredSceneStages(declared);
                 })
                 .AsSingle()

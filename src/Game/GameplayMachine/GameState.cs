@@ -120,7 +120,9 @@ public sealed class GameState
     {
         _save.Level = 0;
         _save.Stage = GameStage.Box;
-        _save.ResetCount = _save.ResetCount + 1;
+        // Held at the largest integer: a wrapped count reads as "never reset" and would unmute the analytics.
+        var resets = _save.ResetCount;
+        _save.ResetCount = resets == int.MaxValue ? resets : resets + 1;
         _save.RewardPaid = false;
         _save.Write();
     }

@@ -23,7 +23,7 @@ public sealed class BoxStageAssets
 
     /// <summary>
     /// Reads every asset from <paramref name="store"/>. A missing one falls back to its defaults with a warning
-    /// (without an open speed the box then never opens, which is logged as an error); a malformed one throws.
+    /// (an open speed that would never open the box among them); a malformed one throws.
     /// </summary>
     /// <exception cref="ResourceException">A file is malformed; the message names the file and the field.</exception>
     public static BoxStageAssets Load(ResourceStore? store, ILog log)
@@ -38,11 +38,10 @@ public sealed class BoxStageAssets
                 ? clip.ToClip(BoxStageBuilder.ClipPath)
                 : null,
         };
+        assets.Opening.Sanitize(log.Warning);
         assets.Unloading.Sanitize(log.Warning);
         assets.Scene.Sanitize(log.Warning);
         if (assets.OpeningClip == null) log.Warning($"[BoxStage] No clip \"{BoxStageBuilder.ClipPath}\"; the box opens without moving its lid.");
-        if (!(assets.Opening.OpenSpeed > 0))
-            log.Error($"[BoxStage] \"{BoxOpeningSettings.ResourcePath}\": OpenSpeed is {assets.Opening.OpenSpeed}; the box will never open.");
         return assets;
     }
 

@@ -18,7 +18,8 @@ public sealed class AnimationLerp : Component
 
     public Animator? Animator { get; set; }
 
-    /// <summary>The state scrubbed, on layer 0.</summary>
+    /// <summary>The state scrubbed, on layer 0. Empty scrubs nothing: the model was built without its clip (the builder
+    /// said so once, where the clip was missing), and the animator would log the unknown state every frame.</summary>
     public string AnimationName { get; set; } = "";
 
     public Ease Ease { get; set; } = Ease.Linear;
@@ -37,6 +38,7 @@ public sealed class AnimationLerp : Component
             WarnNoAnimator();
             return;
         }
+        if (AnimationName.Length == 0) return;
         Animator.Play(AnimationName, 0, Easing.Evaluate(Ease, value));
     }
 
@@ -47,6 +49,7 @@ public sealed class AnimationLerp : Component
             WarnNoAnimator();
             return;
         }
+        if (AnimationName.Length == 0) return;
         Animator.Play(AnimationName, 0, 0f);
     }
 

@@ -49,3 +49,17 @@ public sealed class NotAConfig
 {
     public int Value;
 }
+
+/// <summary>Lists and maps of every kind the settings use, with entries that may and may not be empty.</summary>
+public sealed class EntriesSettings
+{
+    public List<SampleInner> Steps { get; set; } = [];
+    public string[] Names { get; set; } = [];
+    public SampleInner[] Parts = [];
+    public Dictionary<string, SampleInner> ByName { get; set; } = new();
+    public List<List<string>> Nested { get; set; } = [];
+    public List<string?> Optional { get; set; } = [];
+    public List<SampleInner?> MaybeSteps { get; set; } = [];
+    public List<int?> Numbers { get; set; } = [];
+    public Dictionary<string, string?> Notes { get; set; } = new();
+}

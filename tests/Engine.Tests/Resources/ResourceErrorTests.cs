@@ -56,6 +56,40 @@ public sealed class ResourceErrorTests : IDisposable
         Assert.Contains(value, e.Message);
     }
 
+    [Theory]
+    [InlineData("""{ "Steps": [{}, null] }""", "$.Steps[1]", "SampleInner")]
+    [InlineData("""{ "Names": [null, "a"] }""", "$.Names[0]", "String")]
+    [InlineData("""{ "Parts": [null] }""", "$.Parts[0]", "SampleInner")]
+    [InlineData("""{ "ByName": { "a": {}, "b": null } }""", "$.ByName.b", "SampleInner")]
+    [InlineData("""{ "Nested": [["a"], ["b", null]] }""", "$.Nested[1][1]", "String")]
+    [InlineData("""{ "Nested": [null] }""", "$.Nested[0]", "List<String>")]
+    public void AnEmptyEntryOfAListThatTakesNoneNamesTheEntry(string json, string field, string type)
+    {
+        _root.Write("Settings/Entries.json", json);
+
+        var e = Assert.Throws<ResourceException>(() => Store().Load<EntriesSettings>("Settings/Entries"));
+
+        Assert.Equal("Settings/Entries", e.ResourcePath);
+        Assert.Equal(field, e.Field);
+        Assert.Equal("null", e.Value);
+        Assert.Contains("Settings/Entries", e.Message);
+        Assert.Contains(field + " is null, not a " + type, e.Message);
+    }
+
+    [Fact]
+    public void EmptyEntriesLoadWhereTheTypeTakesThem()
+    {
+        _root.Write("Settings/Entries.json", """{ "Optional": [null, "a"], "MaybeSteps": [null], "Numbers": [null, 2], "Notes": { "a": null } }""");
+
+        var s = Store().Load<EntriesSettings>("Settings/Entries");
+
+        Assert.Equal([null, "a"], s.Optional);
+        Assert.Equal([null], s.MaybeSteps);
+        Assert.Equal([null, 2], s.Numbers);
+        Assert.Null(s.Notes["a"]);
+        Assert.Empty(_log.Lines);
+    }
+
     [Fact]
     public void BrokenJsonNamesTheResourceAndTheLine()
     {

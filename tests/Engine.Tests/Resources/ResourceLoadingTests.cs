@@ -62,6 +62,26 @@ public sealed class ResourceLoadingTests : IDisposable
     }
 
     [Fact]
+    public void AFieldOrKeyGivenTwiceIsWarnedAboutAndTheLastOneCounts()
+    {
+        _root.Write("Settings/SampleSettings.json", """{ "Count": 4, "Inner": { "Delay": 1, "delay": 2 }, "count": 5 }""");
+        _root.Write("Settings/Entries.json", """{ "ByName": { "a": { "Delay": 1 }, "A": {}, "a": { "Delay": 3 } } }""");
+
+        var s = Store().Load<SampleSettings>("Settings/SampleSettings");
+        var e = Store().Load<EntriesSettings>("Settings/Entries");
+
+        Assert.Equal(5, s.Count);
+        Assert.Equal(2f, s.Inner.Delay);
+        Assert.Equal(3f, e.ByName["a"].Delay);
+        Assert.Equal(2, e.ByName.Count);
+        var warnings = _log.At(LogLevel.Warning).ToList();
+        Assert.Equal(3, warnings.Count);
+        Assert.Contains(warnings, w => w.Contains("Settings/SampleSettings") && w.Contains("$.count") && w.Contains("more than once"));
+        Assert.Contains(warnings, w => w.Contains("Settings/SampleSettings") && w.Contains("$.Inner.delay"));
+        Assert.Contains(warnings, w => w.Contains("Settings/Entries") && w.Contains("$.ByName.a"));
+    }
+
+    [Fact]
     public void AnAssetIsReadOnceAndSharedUntilItIsRegisteredAgain()
     {
         _root.Write("Settings/SampleSettings.json", """{ "Count": 4 }""");

@@ -75,6 +75,60 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void AKeptAimAndKickGivenANewPointAndKickAtEachReplayPlayAsFreshOnesMadeThere()
+    {
+        var w = new TweenWorld();
+        var replayed = w.NewTransform(name: "replayed");
+        var fresh = w.NewTransform(name: "fresh");
+        var releases = 0;
+        Tweener<Quaternion>? aim = null;
+        Tweener? kick = null;
+        Sequence Make(Transform t, Vector3 point, Vector3 punch, bool keep)
+        {
+            var look = t.DOLookAt(point, 0.125f).SetEase(Ease.OutSine);
+            var recoil = t.DOPunchRotation(punch, 0.25f, 1, 1f);
+            if (keep) (aim, kick) = (look, recoil);
+            return w.Tweens.Sequence().Append(look).AppendCallback(() => releases++).Append(recoil);
+        }
+        var kept = Make(replayed, new Vector3(0, 0, 5), new Vector3(-10, 0, 0), keep: true).SetAutoKill(false);
+        w.Step(1 + 30);
+
+        Vector3[] points = [new(3, 1, 5), new(-2, 4, 1), new(0, -3, -6)];
+        for (var shot = 0; shot < points.Length; shot++)
+        {
+            var punch = new Vector3(-5f * (shot + 1), 2f, 0f);
+            Assert.True(kept.Replay());
+            aim!.ChangeLookAt(points[shot]);
+            kick!.ChangePunch(punch);
+            fresh.Rotation = replayed.Rotation;
+            Make(fresh, points[shot], punch, keep: false);
+            for (var frame = 0; frame < 30; frame++)
+            {
+                w.Step();
+                Assert.Equal(fresh.Rotation, replayed.Rotation);
+            }
+            Assert.True(kept.IsComplete);
+        }
+        Assert.Equal(1 + 2 * points.Length, releases);
+    }
+
+    [Fact]
+    public void APointOrKickChangesOnlyOnATweenOfThatKindBeforeItStarts()
+    {
+        var w = new TweenWorld();
+        var t = w.NewTransform();
+        var look = t.DOLookAt(new Vector3(0, 0, 5), 0.5f);
+        var punch = t.DOPunchPosition(Vector3.One, 0.5f);
+        var rotate = t.DORotateQuaternion(Quaternion.Identity, 0.5f);
+
+        Assert.Throws<ArgumentException>(() => rotate.ChangeLookAt(Vector3.One));
+        Assert.Throws<ArgumentException>(() => ((Tweener)rotate).ChangePunch(Vector3.One));
+        w.Step(2);
+        Assert.Throws<InvalidOperationException>(() => look.ChangeLookAt(Vector3.One));
+        Assert.Throws<InvalidOperationException>(() => punch.ChangePunch(Vector3.One));
+    }
+
+    [Fact]
     public void ADeadOrNestedTweenDoesNotReplay()
     {
         var w = new TweenWorld();

@@ -105,6 +105,20 @@ public sealed class DebugOptionsTests
         Assert.Equal(new[] { false }, toggles);
     }
 
+    [Theory]
+    [InlineData("50", 3f)]
+    [InlineData("-2", 0f)]
+    [InlineData("3", 3f)]
+    public void AValueRestoredOutsideTheLimitsIsReportedAndKeptWithinThem(string stored, float expected)
+    {
+        _prefs.SetString("local:Time Scale", stored);
+        var reported = new List<float>();
+        var option = new FloatOption { Name = "Time Scale", Min = 0, Max = 3, Default = 1, OnValueChanged = reported.Add };
+        option.Init(_prefs, _host.Log);
+        Assert.Equal(new[] { expected }, reported);
+        Assert.Equal(expected, option.Value);
+    }
+
     [Fact]
     public void AnOptionWithoutACallbackStillStoresAndOneSetBeforeInitIsRefused()
     {

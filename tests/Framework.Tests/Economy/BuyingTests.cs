@@ -124,6 +124,27 @@ public sealed class BuyingTests
         Assert.Equal(0, offers);
     }
 
+    // A balance stored far below zero (a hand-edited or damaged save) or a price past the largest balance: the
+    // shortfall is larger than any top-up, so none is offered.
+    [Theory]
+    [InlineData(int.MinValue, 250f)]
+    [InlineData(-1, 3e9f)]
+    public void AShortfallBeyondTheLargestBalanceOffersNoTopUp(int storedBalance, float price)
+    {
+        _f.Gold.Items.Add(TopUp("t100", 100));
+        _f.Gold.Items.Add(TopUp("tmax", int.MaxValue));
+        _f.Prefs.SetString("local:" + GoldWallet.Key, storedBalance.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var container = Start();
+        var offers = new List<string>();
+        container.Resolve<SignalBus>().Subscribe<NotEnoughCurrencyForItem>(s => offers.Add(s.AdditionalItem.Id));
+
+        container.Resolve<IShop>().Buy(ItemIn(_f.Gold, price));
+
+        Assert.Equal(new[] { "failed thing" }, _signals);
+        Assert.Empty(offers);
+        Assert.Equal(storedBalance, container.Resolve<GoldWallet>().Balance);
+    }
+
     [Fact]
     public void BuyingATopUpPutsItsRewardIntoItsWallet()
     {

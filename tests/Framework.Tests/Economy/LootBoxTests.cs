@@ -125,6 +125,8 @@ public sealed class LootBoxTests
     [InlineData(3, 0, 0.5f, 10, 25)]
     [InlineData(6, 5, 0.25f, 10, 12)]
     [InlineData(7, 5, 0.25f, 7, 11)]
+    [InlineData(12, 5, 0.1f, int.MaxValue, int.MaxValue)] // the bonus would carry the amount past the largest count
+    [InlineData(3, 0, 1e30f, 10, int.MaxValue)]
     public void TheMagnifierAddsItsRemainderBonusRoundedHalfToEven(int value, int step, float percent, int amount, int expected)
     {
         // 6 → remainder 1: 0.25 × 1 × 10 = 2.5 rounds to 2; 7 → remainder 2: 0.25 × 2 × 7 = 3.5 rounds to 4.

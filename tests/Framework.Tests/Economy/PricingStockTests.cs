@@ -231,4 +231,34 @@ public sealed class PricingStockTests
             Assert.Equal(expected - 1, p.CurrentStack);
         }
     }
+
+    // A stock meant never to come back (a refill time past the calendar's end) is sold out and stays so.
+    [Theory]
+    [InlineData(5e9f)]
+    [InlineData(float.MaxValue)]
+    public void AStockWhoseRefillLiesPastTheLastDateSellsOutAndStaysSoldOutAcrossARestart(float minutes)
+    {
+        var item = _f.Item("relic", EconomyFixture.Limited(_f.Gold, 10, 3, minutes));
+        var p = item.Pricings[0];
+        Assert.Equal(3, p.CurrentStack);
+        var succeeded = 0;
+        item.ItemBoughtSucceeded += () => succeeded++;
+
+        for (var i = 0; i < 3; i++) item.OnItemBoughtSucceeded();
+
+        Assert.Equal(3, succeeded);
+        Assert.Equal(0, p.CurrentStack);
+        Assert.False(item.Available);
+        Assert.Equal(DateTime.MaxValue, p.NextStackTime);
+        _f.Clock.Advance(TimeSpan.FromDays(365 * 50));
+        item.Tick();
+        Assert.False(item.Available);
+        Assert.True(p.NextStackAvailableAt > 0);
+
+        var again = _f.Item("relic", EconomyFixture.Limited(_f.Gold, 10, 3, minutes));
+        again.Tick();
+        Assert.Equal(0, again.Pricings[0].CurrentStack);
+        Assert.False(again.Available);
+        Assert.Empty(_f.Errors);
+    }
 }

@@ -60,6 +60,19 @@ public sealed class InputProviderTests
         Assert.Equal(new[] { "down 10,20", "up 10,20" }, _events);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2097152f)] // about 24 days up: a float clock there only moves in quarter seconds
+    public void AQuickPressIsATapHoweverLongTheGameHasRun(float uptime)
+    {
+        _world.Step(uptime);
+        _device.Press(new Vector2(10, 20));
+        Frames(10);
+        _device.Release();
+        Frames(1);
+        Assert.Equal(new[] { "down 10,20", "tap 10,20", "up 10,20" }, _events);
+    }
+
     [Fact]
     public void SmallWobbleIsNoDragAndStillATap()
     {

@@ -32,6 +32,13 @@ public sealed class SwipeProcessorTests
     }
 
     [Fact]
+    public void AQuickSwipeStillCountsAfterDaysOfPlay()
+    {
+        // About 24 days of game time: a float clock there only moves in quarter seconds.
+        Assert.Single(Run(30f, 0.2f, 0.15f, new Vector2(400, 0), uptime: 2097152f));
+    }
+
+    [Fact]
     public void CheckDirectionMatchesAnySharedFlag()
     {
         var s = new Swipe(SwipeDirection.UpRight);
@@ -42,9 +49,18 @@ public sealed class SwipeProcessorTests
     }
 
     // Press at (-20, 0), recognised at (0, 0) on the first move, released at `end` after `elapsed` seconds.
-    private static List<Swipe> Run(float angle, float maxTime, float elapsed, Vector2 end)
+    private static List<Swipe> Run(float angle, float maxTime, float elapsed, Vector2 end, float uptime = 0f)
     {
         var world = new World(new RecordingLog());
+        if (uptime > 0)
+        {
+            // One long frame that a fixed step of the same length keeps from running millions of fixed steps.
+            world.Time.MaximumDeltaTime = uptime;
+            world.Time.FixedDeltaTime = uptime;
+            world.Step(uptime);
+            world.Time.MaximumDeltaTime = 0.3333333f;
+            world.Time.FixedDeltaTime = 0.02f;
+        }
         var settings = new CustomInputSettings { DragThreshold = 10, SwipeThreshold = 50, MaxSwipeTime = maxTime, SwipeAngle = angle };
         var actions = new InputActions();
         var drags = new DragProcessor(settings, actions);

@@ -26,6 +26,15 @@ public sealed class TimeCounterTests
     }
 
     [Fact]
+    public void AnHourOfFramesReadsAnHour()
+    {
+        var t = new TemplateFixture();
+        using var counter = new TimeCounter(t.World);
+        t.Host.Step(3600 * 60);
+        Assert.Equal(3600.0, counter.Time, 0.01);
+    }
+
+    [Fact]
     public void LevelCounterRestartsAtEachStartAndPausesAtEachEndingWhileTheTotalRuns()
     {
         var t = new TemplateFixture();

@@ -157,6 +157,19 @@ public sealed class RuleStateMachineTests
     }
 
     [Fact]
+    public void AnHourLongDelayFiresOnTheHour()
+    {
+        // A float timer summing 1/60 s steps drifts by seconds within an hour.
+        var a = NewState("A");
+        var b = NewState("B");
+        var delay = Link<DelayRule>(a, b);
+        delay.Delay = 3600f;
+        Start(a);
+        var frames = _host.RunUntil(() => _machine.CurrentState == b, 3600 * 61, "hour elapsed");
+        Assert.InRange(frames * (double)_host.FrameTime, 3600.0, 3600.0 + 2 * _host.FrameTime);
+    }
+
+    [Fact]
     public void StopLeavesTheStateAndSwitchesTheMachineOffAndReEnterEntersAgain()
     {
         var a = NewState("A");

@@ -104,6 +104,21 @@ public sealed class AnalyticsBridgeTests
     }
 
     [Fact]
+    public void AResetCountStoredAtTheLargestIntegerStaysMutedThroughTheNextReset()
+    {
+        using var first = new BridgeRig();
+        first.Save.ResetCount = int.MaxValue;
+        first.State.RegisterSoftReset();
+
+        using var rig = new BridgeRig(first.Save.Restart());
+        rig.Bus.Fire(new SoftReset());
+        rig.Bus.Fire(new BoxPickedUp { LevelName = "abc", LevelIndex = 0 });
+
+        Assert.Equal(int.MaxValue, rig.State.ResetCount);
+        Assert.Equal(new[] { "am|soft_reset_2147483647|" }, rig.Analytics.Calls);
+    }
+
+    [Fact]
     public void ADisposedSceneLetsGoOfItsSubscriptions()
     {
         var rig = new BridgeRig();

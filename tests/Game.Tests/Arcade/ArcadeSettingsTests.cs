@@ -65,6 +65,30 @@ public sealed class ArcadeSettingsTests
         Assert.InRange(forces.Max(), 2.99f, 3f);
     }
 
+    public static TheoryData<List<DollPartSettings>> NothingToHit => new()
+    {
+        new List<DollPartSettings>(),
+        new List<DollPartSettings> { new() { Name = "Tail", Bones = ["Tail"], Vital = true }, new() { Name = "Ghost" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(NothingToHit))]
+    public void ADollWithNoPartToHitGetsTheHumanoidsPartsWithAWarningAndCanBeKilled(List<DollPartSettings> parts)
+    {
+        // What a missing file, "Parts": [] or parts of unknown muscles load as: a doll no shot could ever kill.
+        var doll = new DollSettings { Parts = parts };
+        var warnings = new List<string>();
+
+        doll.Sanitize(Engine.Ragdoll.HumanoidDollBuilder.MuscleNames.ToList(), warnings.Add);
+
+        Assert.Contains(warnings, w => w.StartsWith(DollSettings.Path) && w.Contains("no part to hit"));
+        Assert.Equal(DollSettings.HumanoidParts().Select(p => p.Name), doll.Parts.Select(p => p.Name));
+        var built = new Dolls.DollFixture(doll);
+        Assert.Equal(7, built.Doll.Parts.Count);
+        built.Doll.TakeDamage(1f);
+        Assert.False(built.Doll.IsAlive);
+    }
+
     [Fact]
     public void ADollPartNamingAnUnknownMuscleLosesThatNameWithAWarningAndTheRestIsBuilt()
     {

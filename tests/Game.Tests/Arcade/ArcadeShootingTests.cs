@@ -84,6 +84,42 @@ public sealed class ArcadeShootingTests
     }
 
     [Fact]
+    public void ShotsInQuickSuccessionEachLandTheirHitOnTheDoll()
+    {
+        var (f, shots) = Armed(0, 0f, 0f);
+        var hits = 0;
+        foreach (var part in f.Dolls.CurrentDoll!.Parts) part.OnTakeDamage += _ => hits++;
+
+        f.Host.Pointer.Press(f.DollChest());
+        f.Host.RunUntil(() => shots.Count == 2, 120, "two shots");
+        f.Host.Pointer.Release();
+        f.Host.StepSeconds(1f);
+
+        Assert.Equal(shots.Count, hits);
+        Assert.InRange(shots.Count, 2, 3);
+    }
+
+    [Fact]
+    public void AShotCutShortBeforeItsReleaseLeavesTheNextShotWhole()
+    {
+        var (f, shots) = Armed(0, 0f, 0f);
+        var view = f.Handler.ActiveWeapon!.WeaponsAnimation()!;
+
+        f.Host.Pointer.Press(s_sky);
+        f.Host.Step(2);
+        var cut = view.LastProjectile!;
+        view.HideAnimation();
+        f.Host.RunUntil(() => shots.Count == 2, 120, "two more shots");
+        f.Host.Pointer.Release();
+        f.Host.StepSeconds(0.3f);
+
+        Assert.Null(cut.MoveTween);
+        Assert.Equal(2, shots.Count);
+        Assert.NotSame(cut, view.LastProjectile);
+        Assert.True(view.LastProjectile!.MoveTween is { IsActive: true });
+    }
+
+    [Fact]
     public void AKilledRecoilLeavesTheRifleAtRest()
     {
         var (f, _) = Armed(1, 0f, 0f);

@@ -35,6 +35,29 @@ public sealed class ProjectileHitTests
     }
 
     [Fact]
+    public void AHitPushesTheBodyStepByStepForThePushDurationAndThenLetsItCoast()
+    {
+        var f = new ProjectileFixture();
+        var target = f.Make(Target.Body, new Vector3(0, 1, 3), Vector3.One, out _);
+        var body = target.GetComponent<Engine.Physics.Rigidbody>()!;
+        var p = f.Projectile<ProjectilePrefab>(new Vector3(0, 1, 0));
+        f.Host.Step();
+        p.MoveTo(new Vector3(0, 1, 3), -Vector3.UnitZ, null);
+        f.Host.RunUntil(() => !p.ColliderEnabled, 120, "hit");
+
+        // The push falls linearly from full to nothing, one velocity change per fixed step.
+        var step = f.World.Time.FixedDeltaTime;
+        var expected = 0f;
+        for (var t = ProjectilePrefab.PushDuration; t >= 0; t -= step) expected += t / ProjectilePrefab.PushDuration * f.Settings.DefaultForceMagnitude;
+        f.Host.StepSeconds(ProjectilePrefab.PushDuration + 0.1f);
+        var pushed = body.Velocity.Z;
+        f.Host.StepSeconds(0.3f);
+
+        Assert.Equal(expected, pushed, 3);
+        Assert.Equal(pushed, body.Velocity.Z, 4);
+    }
+
+    [Fact]
     public void AFastProjectileDoesNotPassThroughAThinPart()
     {
         var f = new ProjectileFixture();

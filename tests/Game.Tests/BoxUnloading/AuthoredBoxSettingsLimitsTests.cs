@@ -13,8 +13,11 @@ public sealed class AuthoredBoxSettingsLimitsTests
 {
     private const string Unloading = BoxUnloadingSettings.ResourcePath;
     private const string Scene = BoxStageSceneSettings.ResourcePath;
+    private const string Opening = Game.BoxOpening.BoxOpeningSettings.ResourcePath;
 
     [Theory]
+    [InlineData(Opening, "openSpeed", "0", "OpenSpeed 0")]
+    [InlineData(Opening, "openSpeed", "-1", "OpenSpeed -1")]
     [InlineData(Unloading, "unloadUpDuration", "-1", "UnloadUpDuration -1")]
     [InlineData(Unloading, "unloadDownDuration", "-0.5", "UnloadDownDuration -0.5")]
     [InlineData(Unloading, "unloadInterDelay", "-2", "UnloadInterDelay -2")]

@@ -58,6 +58,32 @@ public sealed class CameraShakeTests
         Assert.DoesNotContain(rig.Host.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(524288f)] // about six days of play: a float clock there moves only every fourth frame
+    public void The_camera_moves_on_every_frame_of_a_shake_however_long_the_game_has_run(float uptime)
+    {
+        var (rig, bus, rest) = Make();
+        var time = rig.Host.World.Time;
+        // One long frame, with a fixed step as long, so the jump does not run millions of fixed steps.
+        time.MaximumDeltaTime = uptime;
+        time.FixedDeltaTime = uptime > 0 ? uptime : 0.02f;
+        rig.Host.World.Step(uptime);
+        time.MaximumDeltaTime = 0.3333333f;
+        time.FixedDeltaTime = 0.02f;
+        rig.Host.Step();
+
+        bus.Fire(new ArcadeShot());
+        var last = rest;
+        for (var i = 0; i < 8; i++)
+        {
+            rig.Host.Step();
+            var now = rig.Brain.Transform.Position;
+            Assert.True(now != last, $"frame {i}: the camera stood still at {now}");
+            last = now;
+        }
+    }
+
     [Fact]
     public void A_signal_without_a_shake_leaves_the_camera_still()
     {

@@ -91,6 +91,27 @@ public sealed class CoreSceneBootTests
         Assert.DoesNotContain(host.Log.Lines, l => l.Message.Contains("[MainSequencer"));
     }
 
+    [Fact]
+    public void ACoreSceneWhoseBuilderThrowsFailsItsStartNamingWhatThrewNotTheServicesItLeftOut()
+    {
+        var host = new HeadlessHost();
+        GameBoot.Start(host.World, ContentFixture.Store(host.Log), new ModuleSearcher(s_modules), (scene, content) =>
+        {
+            CoreSceneBuilder.Build(scene, content);
+            // A stage builder that stops part way: its objects are not all there, and it throws.
+            foreach (var c in host.World.Scenes.FindObjectsOfType<Toybench.Game.BoxOpening.BoxOpening>(includeInactive: true))
+                host.World.DestroyImmediate(c.GameObject);
+            throw new InvalidOperationException("The box model has no lid.");
+        });
+        host.RunUntil(() => host.World.Failure != null, 240, "the start refused");
+
+        Assert.Contains("Building the \"Core\" scene failed", host.World.Failure);
+        Assert.Contains("InvalidOperationException: The box model has no lid.", host.World.Failure);
+        Assert.DoesNotContain("binds no service", host.World.Failure);
+        var context = host.World.Scenes.FindObjectsOfType<SceneContext>(includeInactive: true).Single(c => c.GetComponent<GameplayInstaller>() != null);
+        Assert.False(context.Container?.IsStarted ?? false);
+    }
+
     public static TheoryData<CameraShot, string> ShotsAndWhatTheyFrame => new()
     {
         { CameraShot.StandShot, "StandPoint 1" },

@@ -12,10 +12,12 @@ using Xunit.Abstractions;
 namespace Toybench.Game.Tests.Startup;
 
 /// <summary>
-/// Every shipped resource file, broken in turn (cut in half, binary, empty), under the game's real start: the start
-/// either refuses with one line naming the file, or falls back with a warning naming it and reaches the shelf.
-/// A JSON file with a value of the wrong type gets past the first check of the files and meets the typed load.
-/// Never a hang, never a silent half-start.
+/// Every shipped resource file, broken in turn (cut in half, binary, empty, left out, a value of the wrong type, an
+/// empty entry in a list, a list emptied, a field given twice), under the game's real start: the start either refuses
+/// with one line naming the file, or falls back with a warning naming it and reaches the shelf. A JSON file that
+/// still parses gets past the first check of the files and meets the typed load; where the start goes on, the first
+/// level is played through, box to reward, since some values are first used by a later stage. Never a hang, never
+/// a silent half-start.
 /// </summary>
 public sealed class BrokenResourceStartTests(ITestOutputHelper output)
 {
@@ -30,7 +32,28 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
 
         // Left out of the install: refused, or started on the type's defaults; never a hang.
         Missing,
+
+        // The first list of entries (objects or texts) gets an empty entry (null) in front.
+        NullEntry,
+
+        // The first list of entries (objects or texts) is emptied.
+        EmptyList,
+
+        // The first field of the file is given twice: a hand merge or a copy and paste leaves that.
+        DuplicateKey,
     }
+
+    // What a start that got past the shelf is then played through: the first level, box to reward.
+    private static readonly Damage[] s_played = [Damage.Missing, Damage.NullEntry, Damage.EmptyList, Damage.DuplicateKey];
+
+    // Read only by screens the first level does not open (the shop, the fake ad window, the template's version label):
+    // the first level plays past them without a word.
+    private static readonly HashSet<string> s_notReadInTheFirstLevel =
+        ["BuildInfo.json", "Settings/FakeAdsSettings.json", "Shop/Groups/Chests.json", "Shop/Groups/Currencies.json"];
+
+    // Left out, the paint stage runs on its type's defaults as designed: a model that does not turn, so the scripted
+    // brush, painting from the front, cannot reach the 75 % a round needs.
+    private static readonly HashSet<string> s_notPlayableOnDefaults = ["Settings/Paint/Paint3dStageSettings.json"];
 
     // The start reaches the shelf in far fewer frames; a start that is not there by then hangs.
     private const int FrameBudget = 60 * 40;
@@ -48,7 +71,8 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
         var files = ShippedFiles().ToList();
         Assert.True(files.Count >= 50, $"only {files.Count} resource files found under {s_root}");
         var cases = files.SelectMany(f => Enum.GetValues<Damage>().Select(d => (File: f, Damage: d)))
-            .Where(c => c.Damage != Damage.WrongValue || FirstNumberMadeAWord(File.ReadAllText(Path.Combine(s_root, c.File))) != null)
+            .Where(c => c.Damage is Damage.Half or Damage.Binary or Damage.Empty or Damage.Missing
+                        || Damaged(File.ReadAllText(Path.Combine(s_root, c.File)), c.Damage) != null)
             .ToList();
         var wrong = new ConcurrentBag<string>();
         var outcomes = new ConcurrentDictionary<string, string>();
@@ -107,11 +131,40 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
                 return new Outcome("refused", null, world.Failure);
             }
             if (!shelf) return new Outcome("hang", "neither refused nor at the shelf within the frame budget");
-            if (damage == Damage.Missing) return new Outcome("started", null);
+            var kind = "started";
+            if (s_played.Contains(damage))
+            {
+                driver.WaitBudget = 60 * 90;
+                if (damage == Damage.Missing && s_notPlayableOnDefaults.Contains(file)) return new Outcome(kind, null, "not played");
+                try
+                {
+                    driver.PlayUntilLevel(1, 0);
+                    kind = "played";
+                }
+                catch (Exception e) when (world.Failure == null)
+                {
+                    return new Outcome("hang", $"started, but the first level did not play through: {e.Message}");
+                }
+                catch (Exception)
+                {
+                    // The world stopped: judged below by its one line.
+                }
+                if (world.Failure != null)
+                {
+                    return world.Failure.Contains(resourcePath, StringComparison.Ordinal) && !world.Failure.Contains('\n')
+                        ? new Outcome("refused in play", null, world.Failure)
+                        : new Outcome("refused in play", $"stopped in play without naming the file in one line: {world.Failure}");
+                }
+            }
             var named = road.Host.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains(resourcePath, StringComparison.Ordinal));
             var errors = road.Host.Log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message).ToList();
-            if (errors.Count > 0) return new Outcome("fallback", $"started, but logged errors: {string.Join(" | ", errors.Take(3))}");
-            return named ? new Outcome("fallback", null) : new Outcome("fallback", "started with no warning naming the file");
+            // A file left out may be reported as an error by what cannot use it, as long as the error names it.
+            if (damage == Damage.Missing) errors.RemoveAll(e => e.Contains(resourcePath, StringComparison.Ordinal));
+            if (errors.Count > 0) return new Outcome(kind, $"{kind}, but logged errors: {string.Join(" | ", errors.Take(3))}");
+            // A file left out or a list emptied may be what the game does without; anything else it must name.
+            if (damage is Damage.Missing or Damage.EmptyList || s_notReadInTheFirstLevel.Contains(file))
+                return new Outcome(kind, null, named ? "with a warning naming it" : null);
+            return named ? new Outcome(kind, null, "with a warning naming it") : new Outcome(kind, $"{kind} with no warning naming the file");
         }
         finally
         {
@@ -150,10 +203,73 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
             Damage.Half => bytes[..(bytes.Length / 2)],
             // Bytes no text editor writes: control codes and invalid UTF-8, as a truncated download or a disk error leaves.
             Damage.Binary => Enumerable.Range(0, Math.Max(64, bytes.Length)).Select(i => (byte)((i * 151 + 7) % 256)).ToArray(),
-            Damage.WrongValue => Encoding.UTF8.GetBytes(FirstNumberMadeAWord(Encoding.UTF8.GetString(bytes))!),
+            Damage.WrongValue or Damage.NullEntry or Damage.EmptyList or Damage.DuplicateKey =>
+                Encoding.UTF8.GetBytes(Damaged(Encoding.UTF8.GetString(bytes), damage)!),
             _ => [],
         };
         File.WriteAllBytes(path, broken);
+    }
+
+    /// <summary>The file's text with the damage done, or null when it has nothing that damage reaches (or is not JSON).</summary>
+    private static string? Damaged(string json, Damage damage) => damage switch
+    {
+        Damage.WrongValue => FirstNumberMadeAWord(json),
+        Damage.NullEntry => WithFirstList(json, static a => a.Insert(0, null)),
+        Damage.EmptyList => WithFirstList(json, static a => a.Clear()),
+        Damage.DuplicateKey => FirstFieldTwice(json),
+        _ => null,
+    };
+
+    private static JsonNode? ParseOrNull(string json)
+    {
+        try
+        {
+            return JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The JSON with its first list (depth first) of objects or texts changed, or null when it has none.</summary>
+    private static string? WithFirstList(string json, Action<JsonArray> change)
+    {
+        var root = ParseOrNull(json);
+        var list = root == null ? null : FirstList(root);
+        if (list == null) return null;
+        change(list);
+        return root!.ToJsonString();
+
+        static JsonArray? FirstList(JsonNode node)
+        {
+            if (node is JsonArray a && a.Any(static e => e is JsonObject || e is JsonValue v && v.GetValueKind() == JsonValueKind.String)) return a;
+            IEnumerable<JsonNode?> children = node switch
+            {
+                JsonObject o => o.Select(static p => p.Value),
+                JsonArray arr => arr,
+                _ => [],
+            };
+            foreach (var child in children)
+            {
+                if (child != null && FirstList(child) is { } found) return found;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The JSON with the first field of its top object (other than the type name) written once more in front, or null.</summary>
+    private static string? FirstFieldTwice(string json)
+    {
+        if (ParseOrNull(json) is not JsonObject root) return null;
+        foreach (var (key, value) in root)
+        {
+            if (key == "$type") continue;
+            var open = json.IndexOf('{', StringComparison.Ordinal);
+            var field = JsonSerializer.Serialize(key) + ": " + (value?.ToJsonString() ?? "null") + ",";
+            return json[..(open + 1)] + field + json[(open + 1)..];
+        }
+        return null;
     }
 
     /// <summary>The JSON with its first number (depth first) replaced by a word, or null when it has no number or is not JSON.</summary>

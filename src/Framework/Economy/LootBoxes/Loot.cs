@@ -48,7 +48,9 @@ public sealed class Loot
         {
             var factor = MagnifierStep == 0 ? v : v % MagnifierStep;
             var bonus = MagnifyingPercent * factor * amount;
-            amount += (int)MathF.Round(bonus, MidpointRounding.ToEven);
+            var rounded = MathF.Round(bonus, MidpointRounding.ToEven);
+            // Held at the largest count: a wrapped sum would drop a debt of the loot instead of a big prize.
+            if (!float.IsNaN(rounded)) amount = (int)Math.Clamp(amount + (double)rounded, int.MinValue, int.MaxValue);
         }
         return new LootResult(type, amount);
     }

@@ -8,13 +8,16 @@ public sealed class DelayRule : Rule
 {
     public float Delay { get; set; }
 
-    public float Timer { get; private set; }
+    // Summed in double: a float sum of frame steps runs seconds behind within an hour and stops moving after days.
+    private double _timer;
 
-    public override bool IsValid() => Delay <= Timer;
+    public float Timer => (float)_timer;
 
-    protected override void OnEnable() => Timer = 0;
+    public override bool IsValid() => Delay <= _timer;
 
-    protected override void OnDisable() => Timer = 0;
+    protected override void OnEnable() => _timer = 0;
 
-    protected override void Update() => Timer += World.Time.DeltaTime;
+    protected override void OnDisable() => _timer = 0;
+
+    protected override void Update() => _timer += World.Time.DeltaTime;
 }

@@ -1,0 +1,34 @@
+using Toybench.Engine.Hosting;
+using Toybench.Engine.Prefs;
+using Toybench.Engine.Storage;
+using Toybench.Framework.Debug;
+using Toybench.Game.Tests.Road;
+using Toybench.Game.UI;
+
+namespace Toybench.Game.Tests.DebugConsole;
+
+public sealed class RestoredTimeScaleTests
+{
+    [Fact]
+    public void A_development_build_starts_within_the_sliders_limits_whatever_time_scale_the_data_folder_holds()
+    {
+        var dir = Directory.CreateTempSubdirectory("toybench-timescale-").FullName;
+        try
+        {
+            // A hand-edited or older data folder: the slider never reaches this.
+            var earlier = PreferencesStore.Open(new DataFolder(dir).EnsureExists(), new RecordingLog());
+            earlier.SetString("local:" + Initializer.TimeScale, "40");
+            earlier.Save();
+
+            var road = HeadlessRoad.Start(dir, development: true);
+            var driver = new PlaythroughDriver(road);
+            driver.StartGame();
+            driver.WaitUntil(() => driver.Ui.HintState == UiState.HintEnum.BuildTap, "the first box");
+            Assert.Equal(3f, road.World.Time.TimeScale);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
