@@ -223,12 +223,21 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
 
     public void OnFrame(FramePhase phase) => DrawFrame();
 
+    // The hologram scan is sin(y * 60 - time * 4): it repeats every pi/2 seconds.
+    private const double ScanPeriod = Math.PI / 2;
+
+    /// <summary>
+    /// The shader's time: real seconds wrapped to the scan's period, so the float the shader gets stays small and
+    /// keeps moving every frame, where the float of the whole uptime moves only every few frames after days.
+    /// </summary>
+    internal static float ShaderClock(double seconds) => (float)(seconds % ScanPeriod);
+
     /// <summary>Draws one whole frame and presents it.</summary>
     public void DrawFrame()
     {
         if (_disposed) return;
         _stats.StartTicks = Stopwatch.GetTimestamp();
-        var time = _world.Time.UnscaledTime;
+        var time = ShaderClock(_world.Time.UnscaledTimeAsDouble);
         unsafe
         {
             foreach (var p in _programs) RL.SetShaderValue(p.Shader, p.Time, &time, ShaderUniformDataType.Float);

@@ -144,6 +144,16 @@ public sealed class UniversalPoolTests
     }
 
     [Theory]
+    [InlineData(858993460)] // times 5 wraps round to 4
+    [InlineData(int.MaxValue)]
+    [InlineData(-1)]
+    public void AFillPastTheTypeOrBelowZeroIsRefusedAndLeavesThePoolAsItWas(int amount)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => _pool.FillPool(Kind.Coin, amount));
+        Assert.Equal(5, _pool.Made[Kind.Coin].NumInactive);
+    }
+
+    [Theory]
     [InlineData(new Kind[0], 0, 0)]
     [InlineData(new[] { Kind.Gem }, 0, 1)]
     [InlineData(new[] { Kind.Coin, Kind.Gem }, 5, 1)]

@@ -62,10 +62,16 @@ public abstract class UniversalPool<TId, TPoolable, TInfo, TSettings> : IInitial
 
     /// <summary>Resizes the id's pool to <paramref name="amount"/> times its initial size.</summary>
     /// <exception cref="KeyNotFoundException">No pool or no setting has the id.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">The size comes out below zero or past <see cref="int.MaxValue"/>; the pool is left as it was.</exception>
     public void FillPool(TId id, int amount)
     {
         var pool = Pool(id);
-        pool.Resize(amount * PoolSettings.GetPoolSettings(id).InitialSize);
+        var initial = PoolSettings.GetPoolSettings(id).InitialSize;
+        // Multiplied wide: a product that wrapped round would quietly resize the pool to some small count.
+        var size = (long)amount * initial;
+        if (size < 0 || size > int.MaxValue)
+            throw new ArgumentOutOfRangeException(nameof(amount), amount, $"Filling pool {id} with {amount} times its initial size {initial} gives {size} objects, outside 0..{int.MaxValue}.");
+        pool.Resize((int)size);
     }
 
     /// <summary>Clears every pool whose id is not among <paramref name="ids"/>.</summary>
