@@ -197,6 +197,25 @@ public sealed class LootBoxFlowTests
         Assert.True(_ui.Host.Log.Contains("Bare", Engine.Logging.LogLevel.Error));
     }
 
+    // An emptied loot list (or only weightless entries below the drop count) cannot be rolled: the chain reports it
+    // and the player is left with no window to claim nothing from or watch an ad for.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABoxThatCannotBeRolledLeavesNoWindowAndNoViewBehind(bool forAd)
+    {
+        var box = Box("Empty");
+        box.Loots.Clear();
+        if (forAd) box.ReceiveForAd();
+        else box.ReceiveForFree();
+        _ui.Host.StepSeconds(1f);
+
+        Assert.Empty(_ui.Factory.OpenedWindows);
+        Assert.True(_anchor.LootBoxViewInstance is null or { IsDestroyed: true });
+        Assert.True(_ui.Host.Log.Contains("Empty", Engine.Logging.LogLevel.Error) || _ui.Host.Log.Contains("Empty", Engine.Logging.LogLevel.Exception));
+        Assert.Empty(_ads.Shown);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -27,7 +27,7 @@ public sealed class CreateLootBoxWindow : LockableCommand
     [Inject(Optional = true)]
     public IResourceSource? Resources { get; set; }
 
-    /// <exception cref="InvalidOperationException">No anchor has registered, or the box has no view template; no window is left open.</exception>
+    /// <exception cref="InvalidOperationException">No anchor has registered, the box has no view template, or it cannot be rolled; no window or view is left open.</exception>
     public override void Execute()
     {
         var box = Signal.LootBox;
@@ -38,6 +38,16 @@ public sealed class CreateLootBoxWindow : LockableCommand
         LootBoxWindow window = Signal.ForRewarded
             ? UIFactory.CreateWindow<LootBoxForRewardedAdWindow>(UIRootType.Camera, false)
             : UIFactory.CreateWindow<LootBoxForFreeWindow>(UIRootType.Camera, false);
-        window.Initialize(box, anchor.CreateLootBox(template));
+        try
+        {
+            window.Initialize(box, anchor.CreateLootBox(template));
+        }
+        catch
+        {
+            // A box that cannot be rolled (no entry to pick) must not leave a window with nothing to claim, or an ad to watch for it.
+            window.Close();
+            anchor.CleanUp();
+            throw;
+        }
     }
 }
