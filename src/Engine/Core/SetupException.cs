@@ -11,4 +11,15 @@ public sealed class SetupException : Exception
         : base(message, inner)
     {
     }
+
+    /// <summary>What threw and where, for a one-line failure: "NullReferenceException in Linker.Link: Object reference not set...".</summary>
+    public static string Describe(Exception e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        // A lambda's compiler-made name says nothing to a reader; the message still does.
+        var site = e.TargetSite is { } method && !method.Name.Contains('<') && method.DeclaringType?.Name.Contains('<') != true
+            ? $" in {method.DeclaringType?.Name}.{method.Name}"
+            : "";
+        return $"{e.GetType().Name}{site}: {e.Message}";
+    }
 }

@@ -7,7 +7,8 @@ namespace Toybench.Framework.Foundation;
 /// A scene's container. <see cref="Run"/> makes it (the application container, or a child of the world's
 /// application container), runs the installers in order, injects the scene's components and starts it.
 /// The container is disposed when this component is destroyed, that is when its scene unloads, so nothing
-/// of an old context keeps firing into a new one.
+/// of an old context keeps firing into a new one. An installer or the start that throws fails the world
+/// (<see cref="SetupException"/>), naming what threw.
 /// </summary>
 public sealed class SceneContext : Component
 {
@@ -39,9 +40,36 @@ public sealed class SceneContext : Component
                 : new DiContainer(World);
         }
         Container = container;
-        foreach (var installer in _installers) container.Install(installer);
-        container.InjectScene(GameObject.Scene);
-        container.Start();
+        var step = "";
+        try
+        {
+            foreach (var installer in _installers)
+            {
+                step = installer.GetType().Name;
+                container.Install(installer);
+            }
+            step = "injecting the scene";
+            container.InjectScene(GameObject.Scene);
+            step = "starting the container";
+            container.Start();
+        }
+        catch (Exception e) when (!HoldsSetupError(e) && World.FindResourceError(e) == null)
+        {
+            // A container that did not finish setting up leaves its scene without services: a start-up that
+            // waits on them would wait for ever, so the world stops naming what threw. A broken resource and a
+            // set-up mistake already stop it with their own line.
+            var scene = GameObject.Scene?.Name ?? GameObject.Name;
+            throw new SetupException($"The \"{scene}\" scene's container could not be set up ({step}): {SetupException.Describe(e)}", e);
+        }
+    }
+
+    private static bool HoldsSetupError(Exception? e)
+    {
+        for (var depth = 0; e != null && depth < 16; depth++, e = e.InnerException)
+        {
+            if (e is SetupException) return true;
+        }
+        return false;
     }
 
     protected override void Awake()

@@ -12,10 +12,10 @@ public static class LevelContentRules
     public const float CellSize = 0.3f;
 
     public const int MinLevels = 3;
-    public const int MinRounds = 2;
-    public const int MaxRounds = 3;
-    public const int MinPiecesPerRound = 3;
-    public const int MaxPiecesPerRound = 8;
+    // A model of one round and a round of one piece play as well as more; how many pieces a round can hold is
+    // what fits on the grid, which the packing check decides.
+    public const int MinRounds = 1;
+    public const int MinPiecesPerRound = 1;
     public const int MinPaintRounds = 2;
     public const int MaxPaintRounds = 3;
 }

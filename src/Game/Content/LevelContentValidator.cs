@@ -27,8 +27,8 @@ public static class LevelContentValidator
 
         var allPieces = new Dictionary<string, string>(StringComparer.Ordinal);
         var rounds = level.Rounds ?? [];
-        check.Require(rounds.Length is >= LevelContentRules.MinRounds and <= LevelContentRules.MaxRounds, "Rounds", rounds.Length + " rounds",
-            $"must hold {LevelContentRules.MinRounds} to {LevelContentRules.MaxRounds} rounds");
+        check.Require(rounds.Length >= LevelContentRules.MinRounds, "Rounds", rounds.Length + " rounds",
+            $"must hold at least {LevelContentRules.MinRounds} round");
         for (var r = 0; r < rounds.Length; r++) ValidateRound(check, rounds[r], $"Rounds[{r}]", allPieces);
 
         var paints = level.PaintRounds ?? [];
@@ -75,8 +75,8 @@ public static class LevelContentValidator
     {
         if (!check.Require(round != null, field, "null", "must be a round")) return;
         var pieces = round!.Pieces ?? [];
-        check.Require(pieces.Length is >= LevelContentRules.MinPiecesPerRound and <= LevelContentRules.MaxPiecesPerRound, field + ".Pieces",
-            pieces.Length + " pieces", $"must hold {LevelContentRules.MinPiecesPerRound} to {LevelContentRules.MaxPiecesPerRound} pieces");
+        check.Require(pieces.Length >= LevelContentRules.MinPiecesPerRound, field + ".Pieces",
+            pieces.Length + " pieces", $"must hold at least {LevelContentRules.MinPiecesPerRound} piece");
         var byName = new Dictionary<string, PieceData>(StringComparer.Ordinal);
         for (var i = 0; i < pieces.Length; i++)
         {

@@ -54,10 +54,9 @@ public static class StageWiring
     {
         if (buildError != null)
         {
-            var site = buildError.TargetSite is { } method ? $" in {method.DeclaringType?.Name}.{method.Name}" : "";
             throw new SetupException(
-                $"Building the \"{scene}\" scene failed{site}: {buildError.GetType().Name}: {buildError.Message} " +
-                "The scene was left half-built, so its stages cannot run.", buildError);
+                $"Building the \"{scene}\" scene failed: {SetupException.Describe(buildError)} The scene was left half-built, so its stages cannot run.",
+                buildError);
         }
         var missing = Missing(container, declared);
         if (missing.Count == 0) return;

@@ -17,7 +17,7 @@ public sealed class LevelValidatorTests
         // case, mutation (applied to a copy of the blaster), field the error must name
         { "no reward", "CoinsReward=0", "CoinsReward" },
         { "empty analytics name", "AnalyticsName=\"\"", "AnalyticsName" },
-        { "one round only", "drop Rounds[1]", "Rounds" },
+        { "no round", "Rounds=[]", "Rounds" },
         { "assembly order leaves a piece out", "drop Rounds[0].AssemblyOrder[2]", "Rounds[0].AssemblyOrder" },
         { "assembly order names a stranger", "Rounds[0].AssemblyOrder[0]=\"Nope\"", "Rounds[0].AssemblyOrder[0]" },
         { "assembly order names a piece twice", "Rounds[0].AssemblyOrder[1]=\"Body\"", "Rounds[0].AssemblyOrder[1]" },
@@ -27,7 +27,7 @@ public sealed class LevelValidatorTests
         { "piece in two grid items", "Rounds[0].GridItems[1].Pieces[0]=\"Body\"", "Rounds[0].GridItems[1].Pieces[0]" },
         { "unlike pieces stacked together", "Rounds[1].Pieces[4].Shapes[0].Shape=\"Box\"", "Rounds[1].GridItems[3].Pieces[1]" },
         { "duplicate piece name", "Rounds[1].Pieces[0].Name=\"Body\"", "Rounds[1].Pieces[0].Name" },
-        { "too few pieces", "drop Rounds[0].Pieces[2]", "Rounds[0].Pieces" },
+        { "round without pieces", "Rounds[0].Pieces=[]", "Rounds[0].Pieces" },
         { "piece without shapes", "Rounds[0].Pieces[0].Shapes=[]", "Rounds[0].Pieces[0].Shapes" },
         { "flat shape", "Rounds[0].Pieces[0].Shapes[0].Scale=[1,0,1]", "Rounds[0].Pieces[0].Shapes[0].Scale" },
         { "zero grid scale", "Rounds[0].Pieces[1].LocalScaleOnGrid=0", "Rounds[0].Pieces[1].LocalScaleOnGrid" },
@@ -81,6 +81,90 @@ public sealed class LevelValidatorTests
         Assert.Equal(packs, !errors.Any(e => e.Field == "Rounds[0].GridItems"));
         var items = level.Rounds[0].GridItems.Select(g => (IGridItem)new SizedItem(new Vector2Int(g.Size[0], g.Size[1]))).ToArray();
         Assert.Equal(packs, TetrisGridUtilities.TryGetPlacement(items, LevelContentRules.GridSize, out _));
+    }
+
+    [Theory]
+    // The blaster (a frame of 3 pieces, details of 5) reshaped into what the stages play as well as it.
+    [InlineData("one round")]
+    [InlineData("a round of one piece")]
+    [InlineData("four rounds")]
+    [InlineData("a round of twelve pieces")]
+    public void AShapeTheGamePlaysPassesTheCheckAndPlaysFromBoxToReward(string shape)
+    {
+        var json = ContentFixture.LevelJson("Blaster");
+        Reshape(json, shape);
+        var work = Directory.CreateTempSubdirectory("toybench-level-shape-").FullName;
+        try
+        {
+            var resources = Path.Combine(work, "resources");
+            ContentFixture.CopyResources(resources);
+            File.WriteAllText(Path.Combine(resources, "Levels", "Blaster.json"), json.ToJsonString());
+
+            var road = Road.HeadlessRoad.Start(Path.Combine(work, "data"), resourcesRoot: resources);
+            var driver = new Road.PlaythroughDriver(road);
+            driver.StartGame();
+            driver.PlayUntilLevel(1, resetCount: 0);
+
+            Assert.Null(road.World.Failure);
+            Assert.Equal(json["Rounds"]!.AsArray().Count, driver.Scene.Resolve<LevelsCollection>().RoundCount(0));
+            Assert.Equal(json["CoinsReward"]!.GetValue<int>(), driver.Save.Coins);
+            Assert.DoesNotContain(road.Host.Log.Lines, l => l.Level >= LogLevel.Error);
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
+    private static void Reshape(JsonObject level, string shape)
+    {
+        var rounds = level["Rounds"]!.AsArray();
+        var paints = level["PaintRounds"]!.AsArray();
+        switch (shape)
+        {
+            case "one round":
+                rounds.RemoveAt(1);
+                paints[1]!["Pieces"] = new JsonArray("Barrel");
+                break;
+            case "a round of one piece":
+                var frame = rounds[0]!.AsObject();
+                frame["Pieces"] = new JsonArray(frame["Pieces"]!.AsArray().Where(p => (string)p!["Name"]! == "Body").Select(p => p!.DeepClone()).ToArray());
+                frame["GridItems"] = new JsonArray(frame["GridItems"]!.AsArray().Where(g => (string)g!["Pieces"]![0]! == "Body").Select(g => g!.DeepClone()).ToArray());
+                frame["AssemblyOrder"] = new JsonArray("Body");
+                paints[0]!["Pieces"] = new JsonArray("Body");
+                paints[1]!["Pieces"] = new JsonArray("Sight");
+                break;
+            case "four rounds":
+                for (var k = 2; k < 4; k++) rounds.Add(Renamed(rounds[1]!.AsObject(), k.ToString()));
+                break;
+            case "a round of twelve pieces":
+                var details = rounds[1]!.AsObject();
+                var sight = details["Pieces"]!.AsArray().First(p => (string)p!["Name"]! == "Sight")!;
+                for (var k = 0; k < 7; k++)
+                {
+                    var piece = sight.DeepClone().AsObject();
+                    piece["Name"] = "Sight" + k;
+                    details["Pieces"]!.AsArray().Add(piece);
+                    details["GridItems"]!.AsArray().Add(new JsonObject { ["Size"] = new JsonArray(1, 1), ["Pieces"] = new JsonArray("Sight" + k) });
+                    details["AssemblyOrder"]!.AsArray().Add("Sight" + k);
+                }
+                break;
+        }
+        var store = new ResourceStore(null, new HeadlessHost().Log);
+        store.RegisterJson(BrokenPath, level.ToJsonString());
+        Assert.Empty(LevelContentValidator.Validate(BrokenPath, store.Load<LevelData>(BrokenPath)));
+    }
+
+    /// <summary>A copy of a round whose pieces' names all end in <paramref name="suffix"/>, so they stay unique in the level.</summary>
+    private static JsonObject Renamed(JsonObject round, string suffix)
+    {
+        var copy = round.DeepClone().AsObject();
+        copy["Name"] = (string)round["Name"]! + suffix;
+        foreach (var piece in copy["Pieces"]!.AsArray()) piece!["Name"] = (string)piece["Name"]! + suffix;
+        foreach (var item in copy["GridItems"]!.AsArray())
+            item!["Pieces"] = new JsonArray(item["Pieces"]!.AsArray().Select(n => (JsonNode)((string)n! + suffix)).ToArray());
+        copy["AssemblyOrder"] = new JsonArray(copy["AssemblyOrder"]!.AsArray().Select(n => (JsonNode)((string)n! + suffix)).ToArray());
+        return copy;
     }
 
     [Fact]

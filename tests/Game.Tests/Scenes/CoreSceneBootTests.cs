@@ -112,6 +112,24 @@ public sealed class CoreSceneBootTests
         Assert.False(context.Container?.IsStarted ?? false);
     }
 
+    [Module]
+    public sealed class ThrowingInstaller : ModuleInstaller
+    {
+        public override void InstallBindings() => throw new InvalidOperationException("The shop's pricings hold an empty entry.");
+    }
+
+    [Fact]
+    public void AModuleWhoseInstallerThrowsFailsTheStartNamingWhatThrewInsteadOfLeavingTheSplashUp()
+    {
+        var host = new HeadlessHost();
+        GameBoot.Start(host.World, ContentFixture.Store(host.Log), new ModuleSearcher([.. s_modules, typeof(ThrowingInstaller)]));
+
+        host.RunUntil(() => host.World.Failure != null, 240, "the start refused");
+
+        Assert.Contains("container could not be set up", host.World.Failure);
+        Assert.Contains("InvalidOperationException in ThrowingInstaller.InstallBindings: The shop's pricings hold an empty entry.", host.World.Failure);
+    }
+
     public static TheoryData<CameraShot, string> ShotsAndWhatTheyFrame => new()
     {
         { CameraShot.StandShot, "StandPoint 1" },
