@@ -23,7 +23,8 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     private readonly TextShaper _shaper;
     private readonly GlyphAtlas _atlas = new();
-    private readonly Dictionary<LineKey, ShapedLine> _lines = new(new LineKeyComparer());
+    // Sized for the labels of a whole play, so a new label does not also grow the table in its first frame.
+    private readonly Dictionary<LineKey, ShapedLine> _lines = new(1024, new LineKeyComparer());
     private readonly Stack<ShapedLine> _spare = new();
     private bool _disposed;
 

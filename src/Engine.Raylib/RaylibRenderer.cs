@@ -30,12 +30,15 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private const int SweepEveryFrames = 60;
     private readonly GpuResourceCache<Rendering.Mesh, MeshEntry> _meshes = new(static e => RL.UnloadMesh(e.Mesh));
     private readonly GpuResourceCache<EngineTexture, TextureEntry> _textures;
-    private readonly List<Camera> _cameras = new();
-    private readonly List<BlendedDraw> _blended = new();
+    // The draw lists start at the size of a full scene of the game, so that a scene fuller than any before does
+    // not grow them in the frame that first shows it.
+    private const int DrawListCapacity = 512;
+    private readonly List<Camera> _cameras = new(8);
+    private readonly List<BlendedDraw> _blended = new(DrawListCapacity / 4);
     private readonly Comparison<Camera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private readonly Comparison<BlendedDraw> _farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
-    private readonly List<OpaqueDraw> _opaque = new();
-    private readonly Dictionary<Core.Transform, (float Distance, int First)> _groupNearest = new(ReferenceEqualityComparer.Instance);
+    private readonly List<OpaqueDraw> _opaque = new(DrawListCapacity);
+    private readonly Dictionary<Core.Transform, (float Distance, int First)> _groupNearest = new(DrawListCapacity / 4, ReferenceEqualityComparer.Instance);
     private readonly NearToFarRun _runOrder = new();
     private readonly Vector3[] _runMin = new Vector3[NearToFarRun.MaxMeshes];
     private readonly Vector3[] _runMax = new Vector3[NearToFarRun.MaxMeshes];

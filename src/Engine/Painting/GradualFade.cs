@@ -48,6 +48,9 @@ public sealed class GradualFade : Component
     {
         _started = false;
         Progress = 0f;
+        // Sized in the frame that turns the fade on (a round's end, which makes its tweens anyway), so that the
+        // fade's first step allocates nothing.
+        if ((Texture ?? GetComponent<PaintableTexture>())?.Map is { } map) Reserve(map.Count);
     }
 
     protected internal override void Update() => Step(World.Time.DeltaTime);
@@ -69,14 +72,17 @@ public sealed class GradualFade : Component
         if (changed) texture.MarkChanged();
     }
 
+    private void Reserve(int texels)
+    {
+        if (_from.Length == texels) return;
+        _from = new uint[texels];
+        _to = new uint[texels];
+    }
+
     private void Begin(PaintableTexture texture)
     {
         var map = texture.Map!;
-        if (_from.Length != map.Count)
-        {
-            _from = new uint[map.Count];
-            _to = new uint[map.Count];
-        }
+        Reserve(map.Count);
         var tint = PaintPixels.Pack(Color);
         for (var k = 0; k < map.Count; k++)
         {

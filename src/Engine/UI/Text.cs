@@ -6,11 +6,11 @@ namespace Toybench.Engine.UI;
 /// A label laid out in its rect: font, size (canvas units), colour, alignment, wrapping and auto-size.
 /// The layout is redone only when the text, the rect or a setting changed, so showing a label costs no
 /// allocation per frame; set <see cref="Value"/> only when the shown value changes. A counter that changes
-/// every frame shows its number through <see cref="SetNumber"/>, which makes no string.
+/// every frame shows its number through <see cref="SetNumber(long)"/>, which makes no string.
 /// </summary>
 public sealed class Text : Graphic
 {
-    // "-9,223,372,036,854,775,808" is the longest number SetNumber writes.
+    // "-9,223,372,036,854,775,808" is the longest number SetNumber writes, marks aside.
     private const int NumberCapacity = 32;
 
     private readonly TextLayout _layout = new();
@@ -18,6 +18,9 @@ public sealed class Text : Graphic
     private char[]? _number;
     private int _numberLength;
     private long _numberValue;
+    private string _numberPrefix = "";
+    private string _numberSuffix = "";
+    private bool _numberGrouped = true;
     private bool _showsNumber;
     private int _numberVersion;
     private string? _numberText;
@@ -33,7 +36,7 @@ public sealed class Text : Graphic
     public Text() => RaycastTarget = false;
 
     /// <summary>
-    /// The text shown. After <see cref="SetNumber"/> it reads as the number's text (made once, when first read);
+    /// The text shown. After <see cref="SetNumber(long)"/> it reads as the number's text (made once, when first read);
     /// setting it shows that string from then on.
     /// </summary>
     public string Value
@@ -51,12 +54,32 @@ public sealed class Text : Graphic
     /// "-5"), as <c>value.ToString("N0", CultureInfo.InvariantCulture)</c> does, without making a string: the
     /// characters go into a buffer the label keeps and the renderer draws from. The same number again does nothing.
     /// </summary>
-    public void SetNumber(long value)
+    public void SetNumber(long value) => SetNumber(value, "", "", thousandsSeparators: true);
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/>, the number and <paramref name="suffix"/> ("x3", "45%") through the label's
+    /// buffer as <see cref="SetNumber(long)"/> does, reading as <c>prefix + value.ToString(thousandsSeparators ? "N0" : "D",
+    /// CultureInfo.InvariantCulture) + suffix</c>: a counter of items or a percent that changes often makes no string.
+    /// The marks are meant to stay with the digits: like a plain number the label is laid out without looking for
+    /// line breaks, so a text too wide for its box is cut between clusters. The same number and marks again do nothing.
+    /// </summary>
+    public void SetNumber(long value, string prefix, string suffix, bool thousandsSeparators)
     {
-        if (_showsNumber && value == _numberValue) return;
-        _number ??= new char[NumberCapacity];
-        value.TryFormat(_number, out _numberLength, "N0", CultureInfo.InvariantCulture);
+        ArgumentNullException.ThrowIfNull(prefix);
+        ArgumentNullException.ThrowIfNull(suffix);
+        if (_showsNumber && value == _numberValue && thousandsSeparators == _numberGrouped
+            && string.Equals(prefix, _numberPrefix, StringComparison.Ordinal) && string.Equals(suffix, _numberSuffix, StringComparison.Ordinal)) return;
+        var capacity = NumberCapacity + prefix.Length + suffix.Length;
+        // Grown once for the longest marks this label shows; the renderer's shaped lines follow the buffer.
+        if (_number == null || _number.Length < capacity) _number = new char[capacity];
+        prefix.CopyTo(_number);
+        value.TryFormat(_number.AsSpan(prefix.Length), out var digits, thousandsSeparators ? "N0" : "D", CultureInfo.InvariantCulture);
+        suffix.CopyTo(_number.AsSpan(prefix.Length + digits));
+        _numberLength = prefix.Length + digits + suffix.Length;
         _numberValue = value;
+        _numberPrefix = prefix;
+        _numberSuffix = suffix;
+        _numberGrouped = thousandsSeparators;
         _showsNumber = true;
         _numberText = null;
         _numberVersion++;
@@ -71,7 +94,7 @@ public sealed class Text : Graphic
     /// </summary>
     public object TextKey => _showsNumber ? _number! : _value ?? "";
 
-    /// <summary>Rises each time <see cref="SetNumber"/> writes a new number into the buffer; 0 for a string.</summary>
+    /// <summary>Rises each time <see cref="SetNumber(long)"/> writes a new number into the buffer; 0 for a string.</summary>
     public int TextVersion => _showsNumber ? _numberVersion : 0;
 
     private ReadOnlyMemory<char> Shown => _showsNumber ? _number.AsMemory(0, _numberLength) : (_value ?? "").AsMemory();

@@ -30,6 +30,8 @@ public sealed class TargetModel : Component
     private PuzzlePrefab? _puzzleInstance;
     private PuzzlePiece? _previousPiece;
     private Tweener? _shakeSequence;
+    private readonly Tweener?[] _recoils = new Tweener?[6];
+    private Transform? _recoilNode;
 
     public Material HologramMaterial { get; set; } = new(new Color(0.35f, 0.85f, 1f, 0.45f), RenderMode.Hologram) { Name = "Hologram" };
 
@@ -99,28 +101,54 @@ public sealed class TargetModel : Component
         piece.SetFinalView();
     }
 
-    /// <summary>A routine: the copy gives way along the piece's approach side and springs back; a recoil still playing is stopped where it stands first.</summary>
-    public IEnumerator ShakeModel(PuzzlePiece piece)
+    /// <summary>
+    /// The copy gives way along the piece's approach side and springs back; the returned recoil is what an install
+    /// awaits (null without a copy: nothing to wait for). A recoil of another side still playing is stopped where it
+    /// stands first; one of the same side starts over, which its waiting install then awaits along with this one.
+    /// </summary>
+    public Tweener? ShakeModel(PuzzlePiece piece)
     {
-        if (_shakeSequence is { IsDone: false }) _shakeSequence.Kill();
+        var running = _shakeSequence is { IsDone: false } ? _shakeSequence : null;
         _shakeSequence = null;
-        if (_puzzleInstance == null || _puzzleInstance.IsDestroyed) yield break;
+        if (_puzzleInstance == null || _puzzleInstance.IsDestroyed)
+        {
+            running?.Kill();
+            return null;
+        }
         var node = _puzzleInstance.Transform;
+        if (_recoilNode != node) ForgetRecoils();
+        _recoilNode = node;
+        var side = (int)piece.OffsetDir;
+        var kept = (uint)side < (uint)_recoils.Length ? _recoils[side] : null;
+        if (running != null && running != kept) running.Kill();
         node.LocalPosition = Vector3.Zero;
-        var shake = node.DOPunchPosition(piece.OffsetDir.GetOffsetDir() * ShakeStrength, ShakeDuration, 1, 1f).SetEase(Ease.OutSine);
-        _shakeSequence = shake;
-        yield return shake;
+        // One recoil kept per side and replayed: a round lands a piece after another.
+        if (kept is not { IsActive: true } || !kept.Replay())
+        {
+            kept = node.DOPunchPosition(piece.OffsetDir.GetOffsetDir() * ShakeStrength, ShakeDuration, 1, 1f).SetEase(Ease.OutSine);
+            if ((uint)side < (uint)_recoils.Length) _recoils[side] = kept.SetAutoKill(false);
+        }
+        _shakeSequence = kept;
+        return kept;
     }
 
     public void Clear()
     {
         if (_shakeSequence is { IsDone: false }) _shakeSequence.Kill();
         _shakeSequence = null;
+        ForgetRecoils();
         if (_puzzleInstance != null && !_puzzleInstance.IsDestroyed) _puzzleInstance.GameObject.Destroy();
         _puzzleInstance = null;
         _instancedOrder = [];
         _previousPiece = null;
         TargetLocation = null;
+    }
+
+    private void ForgetRecoils()
+    {
+        for (var i = 0; i < _recoils.Length; i++) _recoils[i]?.Kill();
+        Array.Clear(_recoils);
+        _recoilNode = null;
     }
 
     private PuzzlePiece? PieceAt(int index) => index >= 0 && index < _instancedOrder.Length ? _instancedOrder[index] : null;

@@ -123,7 +123,7 @@ public sealed class AssemblyStageService : IAssemblyStageService
             yield return _gridElements.PlayJumpAnimation(state, location, () => _targetModel.RemoveHint(i));
             _targetModel.TurnOnNewPiece(i);
             _signals.Fire(PuzzlePieceInstalled.Instance);
-            if (i > 0) yield return _targetModel.ShakeModel(target);
+            if (i > 0 && _targetModel.ShakeModel(target) is { } recoil) yield return recoil;
         }
         finally
         {

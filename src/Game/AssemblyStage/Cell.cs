@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
@@ -51,10 +50,10 @@ public sealed class Cell : Component
         var label = Window.GetLabel(this, (UiWorldRoot ?? CenterMarker ?? Transform).Position);
         var show = _currentQuantity > 0;
         Window.LabelRoot(label).GameObject.SetActive(show);
-        // The text is made again only when the count changed.
+        // Written only when the count changed, into the label's own buffer: no string, nothing new to shape.
         if (show && _shownQuantity != _currentQuantity)
         {
-            label.Value = "x" + _currentQuantity.ToString(CultureInfo.InvariantCulture);
+            label.SetNumber(_currentQuantity, "x", "", thousandsSeparators: false);
             _shownQuantity = _currentQuantity;
         }
     }

@@ -22,25 +22,38 @@ public sealed class FadeTransitionService : Component, IFadeTransitionService
     /// <summary>Seconds of each half of the fade.</summary>
     public float FadeTime { get; set; } = 0.3f;
 
+    private WaitForSeconds? _wait;
+    private Tween? _fadeIn;
+    private Tween? _fadeOut;
+
     public IEnumerator FadeTo(CameraShot shot)
     {
         var image = FadeImage;
-        var wait = new WaitForSeconds(FadeTime);
+        var wait = WaitForSeconds.Reuse(ref _wait, FadeTime);
         if (image != null)
         {
             image.GameObject.SetActive(true);
-            image.DOFade(1f, FadeTime).SetEase(Ease.OutCubic);
+            _fadeIn = Fade(_fadeIn, image, 1f);
         }
         yield return wait;
         CameraService.SwitchTo(shot);
-        image?.DOFade(0f, FadeTime).SetEase(Ease.OutCubic);
+        if (image != null) _fadeOut = Fade(_fadeOut, image, 0f);
         yield return wait;
         if (image != null)
         {
-            // The fade out may end a frame after the wait; the image is left clear either way.
-            TweenManager.Of(World).KillTweensOf(image);
+            // The fade out may end a frame after the wait; the image is left clear either way. The fades stop where
+            // they stand but stay for the next transition (the image is this service's own: nothing else fades it).
+            _fadeIn?.Pause();
+            _fadeOut?.Pause();
             image.Color = image.Color.WithAlpha(0f);
             image.GameObject.SetActive(false);
         }
+    }
+
+    // Each half's fade is kept and replayed: the fade runs at every change of menu tab and stage.
+    private Tween Fade(Tween? kept, Image image, float alpha)
+    {
+        if (kept is { IsActive: true } && ReferenceEquals(kept.Target, image) && kept.Duration == FadeTime && kept.Replay()) return kept;
+        return image.DOFade(alpha, FadeTime).SetEase(Ease.OutCubic).SetAutoKill(false);
     }
 }

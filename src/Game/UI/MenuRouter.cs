@@ -13,6 +13,8 @@ namespace Toybench.Game.UI;
 public sealed class MenuRouter : Component
 {
     private readonly List<RectTransform> _allViews = new(3);
+    // One fade per view's group, kept and replayed: the menu switches views at every visit.
+    private readonly Dictionary<CanvasGroup, Tween> _fades = new(3);
     private UiState? _state;
     private RectTransform? _lastView;
 
@@ -63,8 +65,14 @@ public sealed class MenuRouter : Component
     {
         var group = view.GetComponent<CanvasGroup>();
         if (group == null || FadeInDuration <= 0 || !World.Services.TryGet<TweenManager>(out var tweens)) return;
+        // A kept fade made for another duration is not this fade.
+        if (_fades.TryGetValue(group, out var kept) && kept.IsActive && kept.Duration == FadeInDuration)
+        {
+            group.Alpha = 0;
+            if (kept.Replay()) return;
+        }
         tweens.KillTweensOf(group);
         group.Alpha = 0;
-        group.DOFade(1f, FadeInDuration, tweens).SetEase(Ease.OutQuad).SetUpdate(true);
+        _fades[group] = group.DOFade(1f, FadeInDuration, tweens).SetEase(Ease.OutQuad).SetUpdate(true).SetAutoKill(false);
     }
 }

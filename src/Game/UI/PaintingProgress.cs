@@ -9,9 +9,6 @@ public sealed class PaintingProgress : Component
 {
     private const string Percent = "%";
 
-    // "0%" to "100%", made once: painting moves the percent many times a round.
-    private static readonly string[] Labels = MakeLabels();
-
     private UiState? _state;
     private bool _isShow;
     private int _shownPercent = int.MinValue;
@@ -58,21 +55,13 @@ public sealed class PaintingProgress : Component
         var p = _state!.PaintProgress;
         if (float.IsNaN(p)) p = 0;
         var percent = (int)(p * 100f);
-        // The label is re-made only when the whole percent changes: painting moves it a little each frame.
+        // The label is written only when the whole percent changes (painting moves it a little each frame), into
+        // its own buffer: a string per percent would also be a new line for the renderer to shape.
         if (percent != _shownPercent && ValueText != null)
         {
-            ValueText.Value = (uint)percent < (uint)Labels.Length
-                ? Labels[percent]
-                : percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + Percent;
+            ValueText.SetNumber(percent, "", Percent, thousandsSeparators: false);
             _shownPercent = percent;
         }
         Slider?.SetValueWithoutNotify(p);
-    }
-
-    private static string[] MakeLabels()
-    {
-        var labels = new string[101];
-        for (var i = 0; i < labels.Length; i++) labels[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + Percent;
-        return labels;
     }
 }

@@ -11,6 +11,8 @@ public sealed class StageProgress : Component
     private bool _isShow;
     private int _shownCompleted = int.MinValue;
     private int _shownAll = int.MinValue;
+    // "/3": made when the number of rounds changes (a new level), not at each round.
+    private string _ofAll = "";
 
     public GameObject? Panel { get; set; }
 
@@ -49,7 +51,8 @@ public sealed class StageProgress : Component
     {
         if ((completed != _shownCompleted || all != _shownAll) && ValueText != null)
         {
-            ValueText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", completed, all);
+            if (all != _shownAll) _ofAll = "/" + all.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ValueText.SetNumber(completed, "", _ofAll, thousandsSeparators: false);
             _shownCompleted = completed;
             _shownAll = all;
         }

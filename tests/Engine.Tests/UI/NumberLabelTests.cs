@@ -45,6 +45,50 @@ public sealed class NumberLabelTests
         Assert.Equal(b.Lines.Select(l => (l.Start, l.Length, l.Width, l.Left)).ToArray(), lines);
     }
 
+    [Theory]
+    [InlineData(3L, "x", "", false)]
+    [InlineData(0L, "", "%", false)]
+    [InlineData(100L, "", "%", false)]
+    [InlineData(12_345L, "x", "", false)]
+    [InlineData(-7L, "x", "", false)]
+    [InlineData(1_234_567L, "", " pts", true)]
+    [InlineData(long.MinValue, "a very long mark before the digits ", "%", false)]
+    [InlineData(long.MinValue, "", "", true)]
+    public void ANumberWithMarksReadsAndLaysOutAsItsString(long value, string prefix, string suffix, bool separators)
+    {
+        var expected = prefix + value.ToString(separators ? "N0" : "D", CultureInfo.InvariantCulture) + suffix;
+        var number = Label(width: 2000f);
+        number.SetNumber(value, prefix, suffix, separators);
+        var text = Label(width: 2000f);
+        text.Value = expected;
+
+        Assert.Equal(expected, number.Value);
+        Assert.Equal(expected, number.Chars.ToString());
+        Assert.Equal(text.GetLayout(Measurer).LineTexts(text.Value), number.GetLayout(Measurer).LineTexts(number.Value));
+        Assert.Equal(text.GetLayout(Measurer).Width, number.GetLayout(Measurer).Width, 3);
+    }
+
+    [Fact]
+    public void OnlyANewNumberOrNewMarksWriteTheBufferAgain()
+    {
+        var label = Label();
+        label.SetNumber(45, "", "%", thousandsSeparators: false);
+        var version = label.TextVersion;
+        label.SetNumber(45, "", "%", thousandsSeparators: false);
+        Assert.Equal(version, label.TextVersion);
+
+        // Same digits, other marks or grouping: each shows, none is taken for the last.
+        label.SetNumber(45, "x", "", thousandsSeparators: false);
+        Assert.Equal("x45", label.Value);
+        label.SetNumber(45);
+        Assert.Equal("45", label.Value);
+        label.SetNumber(4500, "", "%", thousandsSeparators: false);
+        Assert.Equal("4500%", label.Value);
+        label.SetNumber(4500, "", "%", thousandsSeparators: true);
+        Assert.Equal("4,500%", label.Value);
+        Assert.True(label.TextVersion > version + 3);
+    }
+
     [Fact]
     public void EachNewNumberRedoesTheLayoutAndAStringTakesOverAgain()
     {

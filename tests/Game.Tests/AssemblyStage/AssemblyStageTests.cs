@@ -88,6 +88,42 @@ public sealed class AssemblyStageTests
     }
 
     [Fact]
+    public void Each_landing_after_the_first_recoils_the_copy_along_its_own_side_and_the_copy_comes_back_to_rest()
+    {
+        var sides = new[] { OffsetDirection.YPlus, OffsetDirection.XPlus, OffsetDirection.XPlus, OffsetDirection.ZMinus, OffsetDirection.XPlus };
+        var level = TestLevels.Singles("a", "b", "c", "d", "e");
+        for (var i = 0; i < sides.Length; i++) level.Rounds[0].Pieces[i].OffsetDir = sides[i];
+        var (f, signals) = Start(level);
+        var state = f.Service.Current!;
+        var order = state.AssemblyOrder;
+        var copy = f.Parts.TargetModel.PuzzleInstance!.Transform;
+        for (var i = 0; i < order.Length; i++)
+        {
+            f.TapItemOf(order[i]);
+            f.Step();
+            var furthest = Vector3.Zero;
+            f.RunUntil(() =>
+            {
+                if (copy.LocalPosition.LengthSquared() > furthest.LengthSquared()) furthest = copy.LocalPosition;
+                return !state.InstallAnimationInProgress;
+            }, 300, $"install {i} ended");
+            f.Step(2);
+            Assert.Equal(Vector3.Zero, copy.LocalPosition);
+            if (i == 0)
+            {
+                Assert.Equal(Vector3.Zero, furthest);
+                continue;
+            }
+            // The copy gives way against the side the piece comes from: a kept recoil of another side is not replayed.
+            var side = order[i].OffsetDir.GetOffsetDir();
+            Assert.True(furthest.Length() > 0.01f, $"install {i}: no recoil");
+            Assert.Equal(-1f, Vector3.Dot(Vector3.Normalize(furthest), side), 3);
+        }
+        f.RunUntil(() => signals.Contains("finished 0"), 300, "round finished");
+        Assert.Equal(order.Length, signals.Count(s => s == "installed"));
+    }
+
+    [Fact]
     public void A_killed_recoil_leaves_no_install_running()
     {
         var (f, signals) = Start(TestLevels.Singles("a", "b", "c"));

@@ -1,3 +1,4 @@
+using Toybench.Engine.UI;
 using Toybench.Game.GameplayMachine;
 using Toybench.Game.Tests.Fakes;
 using Toybench.Game.UI;
@@ -34,6 +35,31 @@ public sealed class MenuRouterTests
             Assert.Equal(table[i].Shown == null ? Array.Empty<string>() : new[] { table[i].Shown! }, active);
             Assert.True(table[i].Switches == menu.Router.SwitchCount, $"row {i}: switches {menu.Router.SwitchCount}");
         }
+    }
+
+    [Fact]
+    public void A_view_fades_in_from_clear_at_every_switch_to_it_even_after_a_fade_cut_short()
+    {
+        var f = new UiFixture(new FakeSave.Values(1, GameStage.Menu, 0, 2, 0));
+        var menu = f.Menu();
+        var main = menu.Router.MainView!.GetComponent<CanvasGroup>()!;
+        f.Step();
+        var fadeFrames = (int)MathF.Ceiling(menu.Router.FadeInDuration * 60f) + 2;
+        // Shown in full, cut short after three frames, in full again, and under a stopped clock (the fade runs on real time).
+        foreach (var (framesShown, timeScale) in new[] { (fadeFrames, 1f), (3, 1f), (fadeFrames, 1f), (fadeFrames, 0f) })
+        {
+            f.Host.World.Time.TimeScale = timeScale;
+            f.State.MenuState = Menu.Main;
+            f.Step();
+            Assert.Equal(0f, main.Alpha);
+            f.Step(2);
+            Assert.InRange(main.Alpha, 0.01f, 0.99f);
+            f.Step(framesShown - 2);
+            if (framesShown == fadeFrames) Assert.Equal(1f, main.Alpha);
+            f.State.MenuState = Menu.Stand;
+            f.Step();
+        }
+        Assert.Equal(0, f.Host.Log.ErrorCount);
     }
 
     [Fact]
