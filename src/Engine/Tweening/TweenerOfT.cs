@@ -8,7 +8,7 @@ public abstract class Tweener<T> : Tweener where T : struct
 {
     private readonly Func<T>? _getter;
     private readonly Action<T>? _setter;
-    private readonly T _endInput;
+    private T _endInput;
     private T _fromValue;
     private bool _hasFromValue;
 
@@ -39,6 +39,18 @@ public abstract class Tweener<T> : Tweener where T : struct
         ConfigureFrom(relative: false);
         _fromValue = fromValue;
         _hasFromValue = true;
+        return this;
+    }
+
+    /// <summary>
+    /// Gives the tween another end (an offset when it is relative) before it starts: a new one, or a kept one just
+    /// replayed alone or with its sequence, so one tween serves every run. The duration stays.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The tween has started.</exception>
+    public Tweener<T> ChangeEndValue(T endValue)
+    {
+        ThrowIfStarted("the end value");
+        _endInput = endValue;
         return this;
     }
 

@@ -17,6 +17,10 @@ namespace Toybench.Game.Arcade;
 /// and a wait of <see cref="ArcadeStageSettings.AfterFireDelay"/> (scaled time). A started shot runs to its end
 /// even when the finger is lifted; <see cref="Disable"/> cuts it short.
 /// </summary>
+/// <remarks>
+/// The shots are steps of one routine that lives while the weapon is armed, resumed in the routine step of every
+/// frame as a routine per shot would be, so a shot starts no routine of its own.
+/// </remarks>
 public sealed class ArcadeInputHandler
 {
     /// <summary>How far a shot at empty sky aims along the view ray.</summary>
@@ -30,10 +34,14 @@ public sealed class ArcadeInputHandler
     private readonly World _world;
     private readonly Action<Vector2> _onInputTick;
     private ArcadePrefab? _activeWeapon;
-    private RoutineHandle? _shootRoutine;
+    private RoutineHandle? _shotLoop;
     private bool _shooting;
-    private WaitForSeconds? _beforeFire;
-    private WaitForSeconds? _afterFire;
+    private ShotStep _step;
+    private int _stepFrame;
+    private double _stepElapsed;
+    private float _stepSeconds;
+    private Vector2 _shotScreen;
+    private WeaponsAnimation? _shotView;
 
     public ArcadeInputHandler(ICoroutineProvider coroutines, ArcadeStageSettings settings, UiState uiState, ArcadeInput input,
         SignalBus signalBus, World world)
@@ -58,12 +66,16 @@ public sealed class ArcadeInputHandler
         _activeWeapon = weapon;
         _uiState.ArcadeInputTick -= _onInputTick;
         _uiState.ArcadeInputTick += _onInputTick;
+        if (_shotLoop is not { IsDone: false }) _shotLoop = _coroutines.StartCoroutine(ShotLoop());
         _input.Enable();
     }
 
     public void Disable()
     {
         StopShot();
+        var loop = _shotLoop;
+        _shotLoop = null;
+        if (loop != null) _coroutines.StopCoroutine(loop);
         _activeWeapon = null;
         _uiState.ArcadeInputTick -= _onInputTick;
         _input.Disable();
@@ -73,9 +85,9 @@ public sealed class ArcadeInputHandler
     {
         if (_shooting || _activeWeapon == null) return;
         _shooting = true;
-        var handle = _coroutines.StartCoroutine(ShootRoutine(screenPosition));
-        // A shot with no wait at all ends inside the start call; its handle is then already spent.
-        _shootRoutine = _shooting ? handle : null;
+        _shotScreen = screenPosition;
+        if (_settings.BeforeFireDelay > 0) Wait(ShotStep.BeforeFire, _settings.BeforeFireDelay);
+        else Fire();
     }
 
     /// <summary>The aim through a screen point: what the main camera's ray hits on the aim layers, else a point far along it.</summary>
@@ -91,25 +103,86 @@ public sealed class ArcadeInputHandler
         return new ArcadeAim(ray.Origin + ray.Direction * MissDistance, -Vector3.UnitZ, null);
     }
 
-    private IEnumerator ShootRoutine(Vector2 screenPosition)
+    // Resumed once a frame in the routine step; the shot's waits count from the frame after they began, as
+    // waits yielded by a routine would.
+    private IEnumerator ShotLoop()
     {
-        if (_settings.BeforeFireDelay > 0) yield return WaitForSeconds.Reuse(ref _beforeFire, _settings.BeforeFireDelay);
+        while (true)
+        {
+            if (_shooting && _world.Time.FrameCount > _stepFrame) StepShot();
+            yield return null;
+        }
+    }
+
+    private void StepShot()
+    {
+        switch (_step)
+        {
+            case ShotStep.BeforeFire:
+                if (WaitOver()) Fire();
+                break;
+            case ShotStep.Shooting:
+                if (_shotView == null || _shotView.IsDestroyed || !_shotView.ShotBusy()) AfterShot();
+                break;
+            case ShotStep.AfterFire:
+                if (WaitOver()) EndShot();
+                break;
+        }
+    }
+
+    private void Fire()
+    {
         var view = _activeWeapon?.WeaponsAnimation();
         if (view != null)
         {
-            var aim = TapRaycast(screenPosition);
-            yield return view.ShootAnimation(aim.Point, aim.Normal, aim.Collider, _signalBus);
+            var aim = TapRaycast(_shotScreen);
+            if (view.BeginShotAt(aim.Point, aim.Normal, aim.Collider, _signalBus))
+            {
+                _shotView = view;
+                _step = ShotStep.Shooting;
+                _stepFrame = _world.Time.FrameCount;
+                return;
+            }
         }
-        if (_settings.AfterFireDelay > 0) yield return WaitForSeconds.Reuse(ref _afterFire, _settings.AfterFireDelay);
-        _shooting = false;
-        _shootRoutine = null;
+        AfterShot();
     }
 
-    private void StopShot()
+    private void AfterShot()
     {
-        var handle = _shootRoutine;
-        _shootRoutine = null;
+        _shotView = null;
+        if (_settings.AfterFireDelay > 0) Wait(ShotStep.AfterFire, _settings.AfterFireDelay);
+        else EndShot();
+    }
+
+    private void Wait(ShotStep step, float seconds)
+    {
+        _step = step;
+        _stepSeconds = seconds;
+        _stepElapsed = 0;
+        _stepFrame = _world.Time.FrameCount;
+    }
+
+    // Frame times are floats: a wait of a whole number of frames must not slip by one on rounding.
+    private bool WaitOver()
+    {
+        _stepElapsed += _world.Time.DeltaTime;
+        return _stepElapsed + 1e-5 >= _stepSeconds;
+    }
+
+    private void EndShot()
+    {
         _shooting = false;
-        if (handle != null) _coroutines.StopCoroutine(handle);
+        _step = ShotStep.None;
+        _shotView = null;
+    }
+
+    private void StopShot() => EndShot();
+
+    private enum ShotStep
+    {
+        None,
+        BeforeFire,
+        Shooting,
+        AfterFire,
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Toybench.Engine.Physics;
 using Toybench.Engine.Signals;
@@ -25,10 +24,10 @@ public sealed class HammerAnimation : WeaponsAnimation
 
     public bool ProjectileReady => _projectileReady;
 
-    public override IEnumerator ShootAnimation(Vector3 targetPos, Vector3 normal, Collider? collider, SignalBus signalBus)
+    public override bool BeginShotAt(Vector3 targetPos, Vector3 normal, Collider? collider, SignalBus signalBus)
     {
         var projectile = BeginShot();
-        if (projectile == null) yield break;
+        if (projectile == null) return false;
         _currentProjectile = projectile;
         projectile.Transform.LocalRotation = Quaternion.Identity;
         projectile.Callback += _projectileCallBack;
@@ -38,20 +37,19 @@ public sealed class HammerAnimation : WeaponsAnimation
         _throwTarget = targetPos;
         _throwNormal = normal;
         _throwCollider = collider;
-        var sequence = PlayShot(targetPos, withRecoil: false);
-        // Waits out the turn as yielding the sequence would; a turn cut short ends the wait as a killed one did.
-        yield return null;
-        while (ShotRuns(sequence)) yield return null;
-        while (!_projectileReady)
-        {
-            // A throw whose head was lost (weapon or head destroyed) would hold the trigger for ever.
-            if (_currentProjectile == null || _currentProjectile.IsDestroyed)
-            {
-                ProjectileCallBack();
-                break;
-            }
-            yield return null;
-        }
+        PlayShot(targetPos, withRecoil: false);
+        return true;
+    }
+
+    /// <summary>True while the turn plays (a turn cut short ends it, as a killed one did) and then until the head is back.</summary>
+    public override bool ShotBusy()
+    {
+        if (ShotRuns()) return true;
+        if (_projectileReady) return false;
+        // A throw whose head was lost (weapon or head destroyed) would hold the trigger for ever.
+        if (_currentProjectile != null && !_currentProjectile.IsDestroyed) return true;
+        ProjectileCallBack();
+        return false;
     }
 
     /// <summary>The throw: the head shows and flies out while the held model hides.</summary>

@@ -74,15 +74,29 @@ public class WeaponsAnimation : Component
     /// One shot as a routine. It ends once the projectile has left (the kick that follows plays on), so a
     /// next shot started at once never cuts a release short.
     /// </summary>
-    public virtual IEnumerator ShootAnimation(Vector3 targetPos, Vector3 normal, Collider? collider, SignalBus signalBus)
+    public IEnumerator ShootAnimation(Vector3 targetPos, Vector3 normal, Collider? collider, SignalBus signalBus)
+    {
+        if (!BeginShotAt(targetPos, normal, collider, signalBus)) yield break;
+        do yield return null;
+        while (ShotBusy());
+    }
+
+    /// <summary>
+    /// Starts one shot at <paramref name="targetPos"/>; false when the view is not wired and nothing was shot. The
+    /// shot then holds the trigger while <see cref="ShotBusy"/> says so, asked once a frame from the next frame on;
+    /// this is <see cref="ShootAnimation"/> stepped by its caller, so a shot starts no routine.
+    /// </summary>
+    public virtual bool BeginShotAt(Vector3 targetPos, Vector3 normal, Collider? collider, SignalBus signalBus)
     {
         var shot = BeginShot();
-        if (shot == null) yield break;
+        if (shot == null) return false;
         SetShot(shot, targetPos, normal, collider, signalBus);
-        var sequence = PlayShot(targetPos, withRecoil: true);
-        yield return null;
-        while (!_shotReleased && ShotRuns(sequence)) yield return null;
+        PlayShot(targetPos, withRecoil: true);
+        return true;
     }
+
+    /// <summary>True while the shot begun last still holds the trigger: for the plain view, until its projectile has left.</summary>
+    public virtual bool ShotBusy() => !_shotReleased && ShotRuns();
 
     public virtual Sequence HideAnimation()
     {
@@ -146,12 +160,14 @@ public class WeaponsAnimation : Component
         return _shot;
     }
 
-    /// <summary>True while <paramref name="shot"/> is the view's sequence and plays on: not cut short, not done.</summary>
-    protected bool ShotRuns(Sequence shot) => ReferenceEquals(Sequence, shot) && shot.IsPlaying;
+    /// <summary>True while the shot's sequence is the view's sequence and plays on: not cut short, not done.</summary>
+    protected bool ShotRuns() => _shot != null && ReferenceEquals(Sequence, _shot) && _shot.IsPlaying;
 
     /// <summary>
-    /// Builds the projectile copies that shots <paramref name="shotInterval"/> seconds apart keep in use at once
-    /// (each stays <see cref="ProjectilePrefab.SpentLifetime"/> after its flight), so a held trigger builds none.
+    /// Builds the projectile copies that the first second of a hold takes with shots <paramref name="shotInterval"/>
+    /// seconds apart (never more than a held trigger keeps out at once, each copy staying
+    /// <see cref="ProjectilePrefab.SpentLifetime"/> after its flight). A round's few shots then build none, and a
+    /// longer hold builds the rest once, while the first copies are still out, and then none.
     /// </summary>
     public void PrepareProjectiles(float shotInterval)
     {
@@ -160,10 +176,12 @@ public class WeaponsAnimation : Component
         var parent = ProjectileParent ?? WeaponRoot;
         pool.Fill(ProjectilePrefab, parent, 1);
         if (pool.ParkedCount == 0) return;
-        // One copy shows how long a spent one stays; one more is in flight and one waits at the muzzle.
+        var interval = Math.Max(shotInterval, 1f / 60f);
         var lifetime = pool.PeekParked()!.SpentLifetime;
-        var count = (int)Math.Ceiling(lifetime / Math.Max(shotInterval, 1f / 60f)) + 2;
-        pool.Fill(ProjectilePrefab, parent, count);
+        // One more than the shots that fit: the copy in flight when the next one is taken.
+        var held = (int)Math.Ceiling(lifetime / interval) + 2;
+        var firstSecond = (int)Math.Ceiling(1f / interval) + 1;
+        pool.Fill(ProjectilePrefab, parent, Math.Min(firstSecond, held));
     }
 
     /// <summary>Kills the running sequence without completing it and puts the model back at rest.</summary>

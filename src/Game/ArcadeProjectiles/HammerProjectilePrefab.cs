@@ -10,9 +10,18 @@ namespace Toybench.Game.ArcadeProjectiles;
 /// spins, comes back to its parent at <see cref="SpeedFrom"/> and then runs <see cref="ProjectilePrefab.Callback"/>.
 /// A hit turns it back at once after a small hop; it leaves no mark.
 /// </summary>
+/// <remarks>
+/// The throw and the way back after a hit are each one sequence the copy keeps and replays, so a throw that comes
+/// back from the pool makes no tweens; a throw cut short stops where it stands until the copy's next throw.
+/// </remarks>
 public sealed class HammerProjectilePrefab : ProjectilePrefab
 {
     private readonly Action _disableHitTest;
+    private Sequence? _throw;
+    private Tweener<Vector3>? _throwOut;
+    private (float Out, float Back) _throwTimes;
+    private Sequence? _hitReturn;
+    private float _hitReturnBack;
 
     public HammerProjectilePrefab() => _disableHitTest = DisableHitTest;
 
@@ -33,11 +42,26 @@ public sealed class HammerProjectilePrefab : ProjectilePrefab
         AimAt(p, targetWorldPos);
         Transform.LookAt(Transform.Position + MoveDirection);
         var time = Distance / MathF.Max(SpeedTo, 1e-3f);
-        MoveTween = Tweens.Sequence()
-            .Append(root.DOMove(p + MoveDirection * Distance, time).SetEase(Ease.Linear))
-            .Join(root.DOLocalRotate(new Vector3(360f * RotateTimes, 0f, 0f), time, RotateMode.FastBeyond360).SetEase(Ease.InSine))
-            .Append(MoveAway(false))
-            .SetUpdate(UpdateType.Fixed);
+        var back = Distance / MathF.Max(SpeedFrom, 1e-3f);
+        var end = p + MoveDirection * Distance;
+        // The throw is one kept sequence, replayed towards each new end while its times still hold.
+        if (_throw != null && _throwTimes == (time, back) && _throw.Replay())
+        {
+            _throwOut!.ChangeEndValue(end);
+        }
+        else
+        {
+            _throw?.Kill();
+            _throwOut = root.DOMove(end, time).SetEase(Ease.Linear);
+            _throw = Tweens.Sequence()
+                .Append(_throwOut)
+                .Join(root.DOLocalRotate(new Vector3(360f * RotateTimes, 0f, 0f), time, RotateMode.FastBeyond360).SetEase(Ease.InSine))
+                .Append(MoveAway(false))
+                .SetUpdate(UpdateType.Fixed)
+                .SetAutoKill(false);
+            _throwTimes = (time, back);
+        }
+        MoveTween = _throw;
     }
 
     public override void OnHit(Collider other, Vector3 hitPosition)
@@ -46,7 +70,14 @@ public sealed class HammerProjectilePrefab : ProjectilePrefab
         ColliderEnabled = false;
         KillMove();
         PlayHitParticle();
-        MoveTween = Tweens.Sequence().Append(MoveAway(true));
+        var back = Distance / MathF.Max(SpeedFrom, 1e-3f);
+        if (_hitReturn == null || _hitReturnBack != back || !_hitReturn.Replay())
+        {
+            _hitReturn?.Kill();
+            _hitReturn = Tweens.Sequence().Append(MoveAway(true)).SetAutoKill(false);
+            _hitReturnBack = back;
+        }
+        MoveTween = _hitReturn;
     }
 
     /// <summary>The way back: the hit test off, a small hop when it hit, back to its parent, a little knock, then the callback.</summary>
@@ -61,6 +92,15 @@ public sealed class HammerProjectilePrefab : ProjectilePrefab
             .Append(root.DOPunchPosition(new Vector3(0f, 0f, -0.33f), 0.33f, 1, 1f))
             .AppendCallback(RaiseCallbackAction);
         return s;
+    }
+
+    protected override bool KeepsFlight(Tween move) => ReferenceEquals(move, _throw) || ReferenceEquals(move, _hitReturn);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _throw?.Kill();
+        _hitReturn?.Kill();
     }
 
     private void DisableHitTest() => ColliderEnabled = false;

@@ -239,10 +239,16 @@ public class ProjectilePrefab : Component
         if (ArcadeProjectile != null) other.GetComponent<HitableCollider>()?.GetHit(ArcadeProjectile);
     }
 
+    /// <summary>Ends the flight where it stands; a flight the copy keeps for its next shot is only stopped, to be replayed.</summary>
     protected void KillMove()
     {
-        if (MoveTween is { IsActive: true }) MoveTween.Kill();
+        if (MoveTween is not { IsActive: true } move) return;
+        if (KeepsFlight(move)) move.Pause();
+        else move.Kill();
     }
+
+    /// <summary>True for a flight this copy replays at its next shot instead of making a new one.</summary>
+    protected virtual bool KeepsFlight(Tween move) => false;
 
     protected void PlayHitParticle()
     {

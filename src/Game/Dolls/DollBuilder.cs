@@ -15,17 +15,24 @@ namespace Toybench.Game.Dolls;
 /// </summary>
 public static class DollBuilder
 {
-    public static Template<EnemyDoll> Template(ArcadeStageSettings arcade, DollSettings settings) =>
-        new("EnemyDoll", w => Build(w, arcade, settings));
+    public static Template<EnemyDoll> Template(ArcadeStageSettings arcade, DollSettings settings)
+    {
+        // The shapes' meshes are made once per template and shared by every doll built from it: the endless
+        // arcade builds a doll per kill, and its meshes never change.
+        var meshes = new Dictionary<PrimitiveType, Mesh>();
+        return new("EnemyDoll", w => Build(w, arcade, settings, meshes));
+    }
 
-    private static EnemyDoll Build(World world, ArcadeStageSettings arcade, DollSettings settings)
+    private static EnemyDoll Build(World world, ArcadeStageSettings arcade, DollSettings settings, Dictionary<PrimitiveType, Mesh> meshes)
     {
         var puppet = HumanoidDollBuilder.Build(world, Vector3.Zero, EngineMath.Euler(0f, 180f, 0f), scale: settings.Scale, name: "EnemyDoll");
         puppet.PinWeight = settings.PinWeight;
         puppet.MuscleWeight = settings.MuscleWeight;
         var root = puppet.GameObject;
-        var meshes = new Dictionary<PrimitiveType, Mesh>();
-        foreach (var muscle in puppet.Muscles) Dress(world, muscle, settings, meshes);
+        lock (meshes)
+        {
+            foreach (var muscle in puppet.Muscles) Dress(world, muscle, settings, meshes);
+        }
 
         var marker = world.CreateObject("ForceMarker", root.Transform);
         // Broken pieces fly up and away from the shooter, clear of the doll.

@@ -112,6 +112,41 @@ public sealed class ReplayTests
         Assert.Equal(1 + 2 * points.Length, releases);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeptMoveGivenANewEndAtEachReplayPlaysAsAFreshOneMadeThere(bool relative)
+    {
+        var w = new TweenWorld();
+        var replayed = w.NewTransform(name: "replayed");
+        var fresh = w.NewTransform(name: "fresh");
+        Tweener<Vector3>? move = null;
+        Sequence Make(Transform t, Vector3 end)
+        {
+            var m = t.DOMove(end, 0.25f).SetRelative(relative).SetEase(Ease.InCubic);
+            move ??= m;
+            return w.Tweens.Sequence().Append(m).Append(t.DOPunchPosition(Vector3.One, 0.125f)).SetUpdate(UpdateType.Fixed);
+        }
+        var kept = Make(replayed, new Vector3(1, 2, 3)).SetAutoKill(false);
+        w.Step(1 + 40);
+
+        foreach (var end in new[] { new Vector3(-4, 0, 2), new Vector3(0, 7, -1) })
+        {
+            Assert.True(kept.Replay());
+            move!.ChangeEndValue(end);
+            fresh.Position = replayed.Position;
+            Make(fresh, end);
+            for (var frame = 0; frame < 40; frame++)
+            {
+                w.Step();
+                Assert.Equal(fresh.Position, replayed.Position);
+            }
+            Assert.True(kept.IsComplete);
+        }
+        w.Step(2);
+        Assert.Throws<InvalidOperationException>(() => move!.ChangeEndValue(Vector3.Zero));
+    }
+
     [Fact]
     public void APointOrKickChangesOnlyOnATweenOfThatKindBeforeItStarts()
     {
