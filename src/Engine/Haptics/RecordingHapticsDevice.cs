@@ -4,10 +4,14 @@ namespace Toybench.Engine.Haptics;
 
 /// <summary>
 /// The desktop's stand-in for a motor: it keeps what it was asked to play, in order, and logs each one as
-/// "[Haptics] " and the preset, so a person can see the feedback the game would give.
+/// "[Haptics] " and the preset, so a person can see the feedback the game would give. It keeps the latest
+/// <see cref="Capacity"/> patterns at most, so hours of play do not grow it.
 /// </summary>
 public sealed class RecordingHapticsDevice : IHapticsDevice
 {
+    /// <summary>How many of the latest patterns <see cref="Played"/> holds; the older half goes once it is full.</summary>
+    public const int Capacity = 1024;
+
     private static readonly string[] s_lines = BuildLines();
     private readonly List<HapticPattern> _played = new();
     private readonly ILog? _log;
@@ -16,10 +20,12 @@ public sealed class RecordingHapticsDevice : IHapticsDevice
 
     public bool IsSupported => true;
 
+    /// <summary>The latest patterns played, oldest first.</summary>
     public IReadOnlyList<HapticPattern> Played => _played;
 
     public void Play(HapticPattern pattern)
     {
+        if (_played.Count == Capacity) _played.RemoveRange(0, Capacity / 2);
         _played.Add(pattern);
         var index = (int)pattern;
         _log?.Info(index >= 0 && index < s_lines.Length ? s_lines[index] : "[Haptics] " + pattern);

@@ -38,4 +38,18 @@ public sealed class HapticsServiceTests
         Assert.False(haptics.Play(HapticPattern.HeavyImpact));
         Assert.Contains(host.Log.Lines, l => l.Level == Engine.Logging.LogLevel.Error && l.Message.Contains("HeavyImpact"));
     }
+
+    [Fact]
+    public void TheDesktopStandInKeepsOnlyTheLatestPatternsInOrder()
+    {
+        var device = new RecordingHapticsDevice();
+        var total = RecordingHapticsDevice.Capacity * 3 + 5;
+        for (var i = 0; i < total; i++) device.Play(i % 2 == 0 ? HapticPattern.LightImpact : HapticPattern.Selection);
+        device.Play(HapticPattern.Success);
+
+        Assert.InRange(device.Played.Count, RecordingHapticsDevice.Capacity / 2, RecordingHapticsDevice.Capacity);
+        Assert.Equal(HapticPattern.Success, device.Played[^1]);
+        Assert.Equal(HapticPattern.LightImpact, device.Played[^2]); // the last of the loop: total - 1 is even
+        Assert.Equal(HapticPattern.Selection, device.Played[^3]);
+    }
 }
