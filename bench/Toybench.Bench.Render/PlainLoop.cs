@@ -27,7 +27,7 @@ internal sealed unsafe class PlainLoop : IDisposable
 
     public PlainLoop(List<MeshRenderer> renderers, List<Text> texts)
     {
-        _shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment(LitShader.Lit, textured: false));
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(_shader, "matNormal");
         var toLight = Vector3.Normalize(-new Vector3(0.5f, -1f, -0.4f));

@@ -1,12 +1,24 @@
+using Raylib_cs;
+using RlShader = Raylib_cs.Shader;
+
 namespace Toybench.Engine.Raylib;
 
 /// <summary>
-/// The one mesh shader: a directional light with ambient, emission, unlit and the hologram look. The texture is read
+/// The mesh shader: a directional light with ambient, emission, unlit and the hologram look. The texture is read
 /// with the second UV set when useSecondaryUv is 1 (paint textures are laid out in it); toLight is the unit vector
-/// towards the light.
+/// towards the light. Each look and whether a texture is read is its own program (see <see cref="Fragment"/>).
 /// </summary>
 internal static class LitShader
 {
+    /// <summary>Shading of the lit look (diffuse and specular).</summary>
+    public const int Lit = 0;
+
+    /// <summary>Colour and emission only.</summary>
+    public const int Unlit = 1;
+
+    /// <summary>Rim-lit, scan-lined and see-through.</summary>
+    public const int Hologram = 2;
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -30,11 +42,13 @@ internal static class LitShader
         }
         """;
 
-    // Under software GL every instruction here runs for every pixel of every mesh, so the work is kept to what
-    // each look needs: unlit stops before any lighting, the light's direction comes normalised from the CPU, and
-    // the specular power of 32 is five squarings rather than a general power.
-    public const string Fragment = """
-        #version 330
+    // Under software GL every instruction here runs for every pixel of every mesh, and a branch does not skip
+    // work: the rasteriser runs both sides of an if for a block of pixels and keeps one. A single program with a
+    // switch between the looks paid for all three and for a texture read on every pixel; each look is therefore
+    // its own program, chosen by the preprocessor, and a mesh without a texture (drawn with a white one before)
+    // reads none, since white times the colour is the colour. The light's direction comes normalised from the
+    // CPU, and the specular power of 32 is five squarings rather than a general power.
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -45,28 +59,27 @@ internal static class LitShader
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform vec3 viewPos;
-        uniform int shading;
         uniform float time;
         out vec4 finalColor;
         void main()
         {
+        #if TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            if (shading == 1)
-            {
-                finalColor = vec4(base.rgb + emission, base.a);
-                return;
-            }
+        #else
+            vec4 base = colDiffuse;
+        #endif
+        #if SHADING == 1
+            finalColor = vec4(base.rgb + emission, base.a);
+        #else
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toView = normalize(viewPos - fragPosition);
-            if (shading == 2)
-            {
-                float rim = pow(1.0 - abs(dot(n, toView)), 2.0);
-                float scan = 0.75 + 0.25 * sin(fragPosition.y * 60.0 - time * 4.0);
-                vec3 c = base.rgb * (0.55 + 0.9 * rim) * scan + emission;
-                finalColor = vec4(c, clamp(base.a * (0.35 + 0.65 * rim) * scan, 0.0, 1.0));
-                return;
-            }
+        #if SHADING == 2
+            float rim = pow(1.0 - abs(dot(n, toView)), 2.0);
+            float scan = 0.75 + 0.25 * sin(fragPosition.y * 60.0 - time * 4.0);
+            vec3 c = base.rgb * (0.55 + 0.9 * rim) * scan + emission;
+            finalColor = vec4(c, clamp(base.a * (0.35 + 0.65 * rim) * scan, 0.0, 1.0));
+        #else
             float diffuse = max(dot(n, toLight), 0.0);
             vec3 h = normalize(toLight + toView);
             float s = max(dot(n, h), 0.0);
@@ -78,6 +91,71 @@ internal static class LitShader
             float spec = s * 0.25 * step(0.0001, diffuse);
             vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec + emission;
             finalColor = vec4(lit, base.a);
+        #endif
+        #endif
         }
         """;
+
+    /// <summary>The fragment shader of one look (<see cref="Lit"/>, <see cref="Unlit"/>, <see cref="Hologram"/>), with or without a texture read.</summary>
+    public static string Fragment(int shading, bool textured) =>
+        $"#version 330\n#define SHADING {shading}\n#define TEXTURED {(textured ? 1 : 0)}\n{FragmentBody}";
+}
+
+/// <summary>One compiled look of <see cref="LitShader"/> and where its uniforms live.</summary>
+internal sealed class LitProgram
+{
+    public LitProgram(int shading, bool textured)
+    {
+        Shading = shading;
+        Textured = textured;
+        Shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment(shading, textured));
+        if (!RL.IsShaderValid(Shader))
+            throw new InvalidOperationException("The lighting shader did not compile (see the GL log above); OpenGL 3.3 is needed.");
+        ToLight = RL.GetShaderLocation(Shader, "toLight");
+        LightColor = RL.GetShaderLocation(Shader, "lightColor");
+        Ambient = RL.GetShaderLocation(Shader, "ambient");
+        Emission = RL.GetShaderLocation(Shader, "emission");
+        ViewPos = RL.GetShaderLocation(Shader, "viewPos");
+        Time = RL.GetShaderLocation(Shader, "time");
+        UseSecondaryUv = RL.GetShaderLocation(Shader, "useSecondaryUv");
+        Model = RL.GetShaderLocation(Shader, "matModel");
+        Normal = RL.GetShaderLocation(Shader, "matNormal");
+        Mvp = RL.GetShaderLocation(Shader, "mvp");
+        ColDiffuse = RL.GetShaderLocation(Shader, "colDiffuse");
+        unsafe
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Model;
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Normal;
+        }
+    }
+
+    public RlShader Shader { get; }
+
+    public int Shading { get; }
+
+    public bool Textured { get; }
+
+    public int ToLight { get; }
+
+    public int LightColor { get; }
+
+    public int Ambient { get; }
+
+    public int Emission { get; }
+
+    public int ViewPos { get; }
+
+    public int Time { get; }
+
+    public int UseSecondaryUv { get; }
+
+    public int Model { get; }
+
+    public int Normal { get; }
+
+    public int Mvp { get; }
+
+    public int ColDiffuse { get; }
+
+    public void Unload() => RL.UnloadShader(Shader);
 }

@@ -9,7 +9,6 @@ using EngineColor = Toybench.Engine.Core.Color;
 using EngineTexture = Toybench.Engine.Rendering.Texture;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
-using RlShader = Raylib_cs.Shader;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Toybench.Engine.Raylib;
@@ -40,17 +39,24 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private readonly Comparison<BlendedDraw> _farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly List<OpaqueDraw> _opaque = new(DrawListCapacity);
     private readonly Dictionary<Core.Transform, (float Distance, int First)> _groupNearest = new(DrawListCapacity / 4, ReferenceEqualityComparer.Instance);
+    private readonly NearToFarRun _runOrder = new();
+    private readonly Vector3[] _runMin = new Vector3[NearToFarRun.MaxMeshes];
+    private readonly Vector3[] _runMax = new Vector3[NearToFarRun.MaxMeshes];
+    private readonly float[] _runDistance = new float[NearToFarRun.MaxMeshes];
+    private readonly float[] _runMargin = new float[NearToFarRun.MaxMeshes];
+    private readonly int[] _runIndices = new int[NearToFarRun.MaxMeshes];
+    private readonly OpaqueDraw[] _runDraws = new OpaqueDraw[NearToFarRun.MaxMeshes];
     private readonly Comparison<OpaqueDraw> _nearToFar = static (a, b) =>
     {
         var c = a.GroupDistance.CompareTo(b.GroupDistance);
         if (c == 0) c = a.GroupFirst.CompareTo(b.GroupFirst);
         return c != 0 ? c : a.Index.CompareTo(b.Index);
     };
-    private readonly RlShader _shader;
+    // Each look of the mesh shader, with and without a texture read: index look × 2, plus 1 when textured.
+    private readonly LitProgram[] _programs;
+    private LitProgram? _bound;
     private readonly RlTexture _white;
     private readonly RlTexture _dot;
-    private readonly int _locToLight, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locShading, _locTime, _locUseSecondaryUv;
-    private readonly int _locModel, _locNormal, _locMvp, _locColDiffuse;
     private Matrix4x4 _view;
     private Matrix4x4 _projection;
     private readonly RenderFrameStats _stats = new();
@@ -64,26 +70,8 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _fonts = fonts;
         _registry = RenderRegistry.Of(world);
         _paint = PaintRegistry.Of(world);
-        _shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (!RL.IsShaderValid(_shader))
-            throw new InvalidOperationException("The lighting shader did not compile (see the GL log above); OpenGL 3.3 is needed.");
-        unsafe
-        {
-            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(_shader, "matModel");
-            _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(_shader, "matNormal");
-        }
-        _locToLight = RL.GetShaderLocation(_shader, "toLight");
-        _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = RL.GetShaderLocation(_shader, "ambient");
-        _locEmission = RL.GetShaderLocation(_shader, "emission");
-        _locViewPos = RL.GetShaderLocation(_shader, "viewPos");
-        _locShading = RL.GetShaderLocation(_shader, "shading");
-        _locTime = RL.GetShaderLocation(_shader, "time");
-        _locUseSecondaryUv = RL.GetShaderLocation(_shader, "useSecondaryUv");
-        _locModel = RL.GetShaderLocation(_shader, "matModel");
-        _locNormal = RL.GetShaderLocation(_shader, "matNormal");
-        _locMvp = RL.GetShaderLocation(_shader, "mvp");
-        _locColDiffuse = RL.GetShaderLocation(_shader, "colDiffuse");
+        _programs = new LitProgram[6];
+        for (var i = 0; i < _programs.Length; i++) _programs[i] = new LitProgram(i / 2, textured: (i & 1) == 1);
 
         var whiteImage = RL.GenImageColor(2, 2, RlColor.White);
         _white = RL.LoadTextureFromImage(whiteImage);
@@ -131,6 +119,14 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             blended.Add(new BlendedDraw(renderer, mesh, material, Matrix4x4.Identity, (i * 3) % 7, null));
         }
         OrderNearToFar(opaque, groups, nearToFar);
+        var runMin = new Vector3[4];
+        var runMax = new Vector3[4];
+        var runValues = new float[4];
+        var runOrder = new int[4];
+        new NearToFarRun().Order(runMin.AsSpan(0, 4), runMax.AsSpan(0, 4), runValues.AsSpan(0, 4), runValues.AsSpan(0, 4), runOrder.AsSpan(0, 4));
+        var runDraws = new OpaqueDraw[4];
+        for (var i = 0; i < 4; i++) runDraws[i] = opaque[i];
+        for (var i = 0; i < 4; i++) opaque[i] = runDraws[runOrder[i]];
         blended.Sort(farToNear);
         var sum = 0f;
         foreach (var o in opaque) sum += o.Distance;
@@ -178,20 +174,26 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         RL.SetTextureFilter(bilinear, TextureFilter.Bilinear);
 
         Rlgl.EnableDepthTest();
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_locModel, Matrix4x4.Identity);
-        Rlgl.SetUniformMatrix(_locNormal, Matrix4x4.Identity);
-        Rlgl.SetUniformMatrix(_locMvp, Matrix4x4.Identity);
-        Rlgl.EnableVertexArray(m.VaoId);
-        foreach (var depthWrites in new[] { true, false })
+        foreach (var program in _programs)
         {
-            if (depthWrites) Rlgl.EnableDepthMask();
-            else Rlgl.DisableDepthMask();
-            foreach (var texture in new[] { _white.Id, bilinear.Id })
+            // The looks the game's materials use: lit with and without a texture (opaque and blended), and the
+            // untextured unlit and hologram looks of blended meshes. Others build theirs when first drawn.
+            if (program.Shading != LitShader.Lit && program.Textured) continue;
+            Rlgl.EnableShader(program.Shader.Id);
+            Rlgl.SetUniformMatrix(program.Model, Matrix4x4.Identity);
+            Rlgl.SetUniformMatrix(program.Normal, Matrix4x4.Identity);
+            Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Identity);
+            Rlgl.EnableVertexArray(m.VaoId);
+            foreach (var depthWrites in new[] { true, false })
             {
-                Rlgl.ActiveTextureSlot(0);
-                Rlgl.EnableTexture(texture);
-                Rlgl.DrawVertexArrayElements(0, 3, null);
+                if (depthWrites) Rlgl.EnableDepthMask();
+                else Rlgl.DisableDepthMask();
+                foreach (var texture in program.Textured ? new[] { _white.Id, bilinear.Id } : new[] { _white.Id })
+                {
+                    Rlgl.ActiveTextureSlot(0);
+                    Rlgl.EnableTexture(texture);
+                    Rlgl.DrawVertexArrayElements(0, 3, null);
+                }
             }
         }
         Rlgl.EnableDepthMask();
@@ -241,7 +243,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var time = ShaderClock(_world.Time.UnscaledTimeAsDouble);
         unsafe
         {
-            RL.SetShaderValue(_shader, _locTime, &time, ShaderUniformDataType.Float);
+            foreach (var p in _programs) RL.SetShaderValue(p.Shader, p.Time, &time, ShaderUniformDataType.Float);
         }
         PrepareUi();
         PrepareGizmos();
@@ -380,7 +382,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             }
             _opaque.Add(new OpaqueDraw(mesh, mat, model, paint, r.Transform.Root, _opaque.Count, d));
         }
-        DrawOpaqueNearToFar();
+        DrawOpaqueNearToFar(camera);
         if (_blended.Count > 0)
         {
             _blended.Sort(_farToNear);
@@ -399,17 +401,44 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
 
     // Opaque meshes go near to far so that the depth test turns away the pixels of what lies behind before they
     // are shaded. Meshes that meet face to face (the shelf's boards and posts, a part and its outline) show
-    // whichever is drawn last, so the meshes of one hierarchy stay in the registry's order among themselves:
-    // each root's meshes draw as one run, placed by its nearest mesh.
-    private void DrawOpaqueNearToFar()
+    // whichever is drawn last, so each root's meshes draw as one run, placed by its nearest mesh, and within the
+    // run only meshes that cannot meet leave the registry's order (see NearToFarRun).
+    private void DrawOpaqueNearToFar(Camera camera)
     {
         if (_opaque.Count == 0) return;
         OrderNearToFar(_opaque, _groupNearest, _nearToFar);
+        var start = 0;
+        while (start < _opaque.Count)
+        {
+            var end = start + 1;
+            while (end < _opaque.Count && _opaque[end].Group == _opaque[start].Group) end++;
+            if (end - start > 1) OrderRun(camera, start, end - start);
+            start = end;
+        }
         BeginMeshes();
         foreach (var o in _opaque) DrawMesh(o.Mesh, o.Material, o.Model, o.Paint);
         EndMeshes();
         _opaque.Clear();
         _groupNearest.Clear();
+    }
+
+    private void OrderRun(Camera camera, int start, int count)
+    {
+        if (count > NearToFarRun.MaxMeshes) return;
+        var eye = camera.Transform.Position;
+        for (var i = 0; i < count; i++)
+        {
+            var o = _opaque[start + i];
+            NearToFarRun.WorldBounds(o.Mesh.BoundsMin, o.Mesh.BoundsMax, o.Model, out var min, out var max);
+            _runMin[i] = min;
+            _runMax[i] = max;
+            _runDistance[i] = o.Distance;
+            var farthest = Vector3.Max(Vector3.Abs(min - eye), Vector3.Abs(max - eye)).Length();
+            _runMargin[i] = NearToFarRun.DepthMargin(camera.NearClipPlane, camera.FarClipPlane, camera.Orthographic, farthest);
+            _runDraws[i] = o;
+        }
+        _runOrder.Order(_runMin.AsSpan(0, count), _runMax.AsSpan(0, count), _runDistance.AsSpan(0, count), _runMargin.AsSpan(0, count), _runIndices.AsSpan(0, count));
+        for (var i = 0; i < count; i++) _opaque[start + i] = _runDraws[_runIndices[i]];
     }
 
     private static void OrderNearToFar(List<OpaqueDraw> opaque, Dictionary<Core.Transform, (float Distance, int First)> groupNearest, Comparison<OpaqueDraw> nearToFar)
@@ -439,25 +468,29 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var color = new Vector3(lc.R, lc.G, lc.B);
         var a = _registry.Settings.AmbientColor;
         var ambient = new Vector3(a.R, a.G, a.B);
-        RL.SetShaderValue(_shader, _locToLight, &toLight, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locLightColor, &color, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locViewPos, &eyeRl, ShaderUniformDataType.Vec3);
+        foreach (var p in _programs)
+        {
+            RL.SetShaderValue(p.Shader, p.ToLight, &toLight, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(p.Shader, p.LightColor, &color, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(p.Shader, p.Ambient, &ambient, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(p.Shader, p.ViewPos, &eyeRl, ShaderUniformDataType.Vec3);
+        }
     }
 
-    // Meshes are drawn with the lighting shader bound once for the whole run, rather than through raylib's mesh
-    // call, which binds and unbinds the program, the vertex array and the textures around every mesh (and each
-    // uniform set outside it does the same): under software GL every program change makes the driver set its
-    // pipeline up again at the next draw. The matrices are formed as raylib forms them.
+    // Meshes are drawn with a lighting program bound only when the look changes from one mesh to the next, rather
+    // than through raylib's mesh call, which binds and unbinds the program, the vertex array and the textures
+    // around every mesh (and each uniform set outside it does the same): under software GL every program change
+    // makes the driver set its pipeline up again at the next draw. The matrices are formed as raylib forms them.
     private void BeginMeshes()
     {
         _view = Rlgl.GetMatrixModelview();
         _projection = Rlgl.GetMatrixProjection();
-        Rlgl.EnableShader(_shader.Id);
+        _bound = null;
     }
 
-    private static void EndMeshes()
+    private void EndMeshes()
     {
+        _bound = null;
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
@@ -467,28 +500,36 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private unsafe void DrawMesh(Rendering.Mesh mesh, Rendering.Material mat, in Matrix4x4 model, Rendering.Texture2D? paint = null)
     {
         var entry = MeshFor(mesh);
-        var shading = mat.Mode == RenderMode.Hologram ? 2 : mat.Unlit ? 1 : 0;
-        var e = mat.Emission;
-        var emission = new Vector3(e.R, e.G, e.B);
-        Rlgl.SetUniform(_locShading, &shading, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(_locEmission, &emission, (int)ShaderUniformDataType.Vec3, 1);
-        var c = ToRl(mat.Color);
-        var diffuse = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
-        Rlgl.SetUniform(_locColDiffuse, &diffuse, (int)ShaderUniformDataType.Vec4, 1);
-        var useSecondaryUv = paint != null || (mesh.HasUv2 && mat.GetFloat(Paintable.UseSecondaryUvProperty) >= 0.5f) ? 1 : 0;
-        Rlgl.SetUniform(_locUseSecondaryUv, &useSecondaryUv, (int)ShaderUniformDataType.Int, 1);
+        var shading = mat.Mode == RenderMode.Hologram ? LitShader.Hologram : mat.Unlit ? LitShader.Unlit : LitShader.Lit;
         var texture = paint ?? mat.MainTexture;
         // Looked up before the texture unit is touched: a render target's first use binds its framebuffer.
-        var textureId = texture != null ? TextureFor(texture).Id : _white.Id;
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(textureId);
+        var textureId = texture != null ? TextureFor(texture).Id : 0;
+        var program = _programs[shading * 2 + (texture != null ? 1 : 0)];
+        if (program != _bound)
+        {
+            Rlgl.EnableShader(program.Shader.Id);
+            _bound = program;
+        }
+        var e = mat.Emission;
+        var emission = new Vector3(e.R, e.G, e.B);
+        Rlgl.SetUniform(program.Emission, &emission, (int)ShaderUniformDataType.Vec3, 1);
+        var c = ToRl(mat.Color);
+        var diffuse = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+        Rlgl.SetUniform(program.ColDiffuse, &diffuse, (int)ShaderUniformDataType.Vec4, 1);
+        if (program.Textured)
+        {
+            var useSecondaryUv = paint != null || (mesh.HasUv2 && mat.GetFloat(Paintable.UseSecondaryUvProperty) >= 0.5f) ? 1 : 0;
+            Rlgl.SetUniform(program.UseSecondaryUv, &useSecondaryUv, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textureId);
+        }
         var doubleSided = mat.DoubleSided || mat.Mode == RenderMode.Hologram;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
 
         var matModel = SpaceConversion.ToRaylibModel(model);
-        Rlgl.SetUniformMatrix(_locModel, matModel);
-        Rlgl.SetUniformMatrix(_locNormal, Raymath.MatrixTranspose(Raymath.MatrixInvert(matModel)));
-        Rlgl.SetUniformMatrix(_locMvp, Raymath.MatrixMultiply(Raymath.MatrixMultiply(matModel, _view), _projection));
+        Rlgl.SetUniformMatrix(program.Model, matModel);
+        Rlgl.SetUniformMatrix(program.Normal, Raymath.MatrixTranspose(Raymath.MatrixInvert(matModel)));
+        Rlgl.SetUniformMatrix(program.Mvp, Raymath.MatrixMultiply(Raymath.MatrixMultiply(matModel, _view), _projection));
         Rlgl.EnableVertexArray(entry.Mesh.VaoId);
         Rlgl.DrawVertexArrayElements(0, entry.Mesh.TriangleCount * 3, null);
         _stats.MeshDraws++;
@@ -666,7 +707,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _textures.Clear();
         RL.UnloadTexture(_white);
         RL.UnloadTexture(_dot);
-        RL.UnloadShader(_shader);
+        foreach (var p in _programs) p.Unload();
     }
 
     private static void Unload(TextureEntry t)
