@@ -44,16 +44,7 @@ public sealed class DrawOrderWindowTests(ITestOutputHelper output)
         return go;
     }
 
-    private Texture2D Shot(DesktopHost host, string name)
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, "screenshots", $"draw-order-{name}.png");
-        if (File.Exists(path)) File.Delete(path);
-        Assert.True(host.Step());
-        host.Renderer.RequestScreenshot(path);
-        Assert.True(host.Step());
-        output.WriteLine($"Screenshot: {path}");
-        return ScreenshotReader.Read(path);
-    }
+    private Texture2D Shot(DesktopHost host, string name) => WindowShots.Take(host, $"draw-order-{name}", output);
 
     private static Color At(Texture2D img, Camera cam, Vector3 world)
     {

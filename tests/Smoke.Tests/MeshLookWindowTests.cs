@@ -54,14 +54,5 @@ public sealed class MeshLookWindowTests(ITestOutputHelper output)
         Assert.True(middle.R > 0.3f && middle.R > middle.G, $"the sphere's middle shows {middle}");
     }
 
-    private Texture2D Shot(DesktopHost host, string name)
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, "screenshots", $"{name}.png");
-        if (File.Exists(path)) File.Delete(path);
-        Assert.True(host.Step());
-        host.Renderer.RequestScreenshot(path);
-        Assert.True(host.Step());
-        output.WriteLine($"Screenshot: {path}");
-        return ScreenshotReader.Read(path);
-    }
+    private Texture2D Shot(DesktopHost host, string name) => WindowShots.Take(host, name, output);
 }
