@@ -55,6 +55,9 @@ public sealed partial class World
     /// <summary>The first <see cref="ResourceException"/> in <paramref name="e"/> or the exceptions it wraps, or null.</summary>
     public static ResourceException? FindResourceError(Exception? e) => FindInner<ResourceException>(e);
 
+    /// <summary>The first <see cref="SetupException"/> in <paramref name="e"/> or the exceptions it wraps, or null.</summary>
+    public static SetupException? FindSetupError(Exception? e) => FindInner<SetupException>(e);
+
     private static T? FindInner<T>(Exception? e) where T : Exception
     {
         for (var depth = 0; e != null && depth < 16; depth++)

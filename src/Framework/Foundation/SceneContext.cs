@@ -53,7 +53,7 @@ public sealed class SceneContext : Component
             step = "starting the container";
             container.Start();
         }
-        catch (Exception e) when (!HoldsSetupError(e) && World.FindResourceError(e) == null)
+        catch (Exception e) when (World.FindSetupError(e) == null && World.FindResourceError(e) == null)
         {
             // A container that did not finish setting up leaves its scene without services: a start-up that
             // waits on them would wait for ever, so the world stops naming what threw. A broken resource and a
@@ -61,15 +61,6 @@ public sealed class SceneContext : Component
             var scene = GameObject.Scene?.Name ?? GameObject.Name;
             throw new SetupException($"The \"{scene}\" scene's container could not be set up ({step}): {SetupException.Describe(e)}", e);
         }
-    }
-
-    private static bool HoldsSetupError(Exception? e)
-    {
-        for (var depth = 0; e != null && depth < 16; depth++, e = e.InnerException)
-        {
-            if (e is SetupException) return true;
-        }
-        return false;
     }
 
     protected override void Awake()
