@@ -33,6 +33,7 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     private readonly ILog _log;
     private RoutineHandle? _poll;
     private bool _started;
+    private int _showsOnScreen;
 
     [Inject]
     public Advertiser(IAdProvider adProvider, IAdCapping adCapping, IAdDisabler adDisabler, IAdsInfoProvider adsInfoProvider,
@@ -68,6 +69,13 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     public bool HasRewardedVideos => _adProvider.HasRewardedVideos;
 
     public bool HasInterstitialVideos => _adProvider.HasInterstitialVideos;
+
+    /// <summary>
+    /// True from a show's call to the provider until its result. The provider closes a pending show when another
+    /// is asked for, while the ad itself stays on screen and runs to its end: the ad's own outcome (a reward
+    /// watched to the end, a break the level waits for) would then be lost, so no second ad is offered meanwhile.
+    /// </summary>
+    public bool IsShowingAd => _showsOnScreen > 0;
 
     /// <summary>Starts the provider, forwards its events and starts the once-a-second availability poll (scaled time).</summary>
     public void Initialize()
@@ -105,6 +113,7 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
         if (_adCapping.IsCapped(placement)) return false;
         if (!_interstitialAvailability.IsAvailable) return false;
         if (_adDisabler.ShouldDisableAds) return true;
+        if (IsShowingAd) return false;
         var available = _adProvider.HasInterstitialAndNotCapped(placement);
         _signalBus.Fire(new InterstitialAdRequested { placement = placement, isAdAvailable = available });
         return available;
@@ -114,6 +123,7 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     public bool HasRewardedVideoAndNotCapped(string placement)
     {
         if (_adDisabler.ShouldDisableRewardedAds || !_rewardedAvailability.IsAvailable) return true;
+        if (IsShowingAd) return false;
         var available = _adProvider.HasRewardedVideoAndNotCapped(placement);
         _signalBus.Fire(new RewardedAdRequested { placement = placement, isAdAvailable = available });
         return available;
@@ -128,9 +138,8 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     {
         if (_adDisabler.ShouldDisableAds) return AdWatchResult.Disabled;
         placement = PlacementOrDefault(placement);
-        var show = _adProvider.ShowInterstitialAd(placement);
-        _signalBus.Fire(new InterstitialAdStarted { placement = placement });
-        var result = await show;
+        if (RefusedWhileShowing(placement)) return AdWatchResult.NotAvailable;
+        var result = await OnScreen(_adProvider.ShowInterstitialAd(placement), new InterstitialAdStarted { placement = placement });
         _adsInfoProvider.RegisterAdWatch(placement, result);
         _signalBus.Fire(new InterstitialAdWatched { placement = placement, result = result });
         return result;
@@ -144,9 +153,8 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     {
         if (_adDisabler.ShouldDisableRewardedAds || !_rewardedAvailability.IsAvailable) return AdWatchResult.Disabled;
         placement = PlacementOrDefault(placement);
-        var show = _adProvider.ShowRewardedAd(placement);
-        _signalBus.Fire(new RewardedAdStarted { placement = placement });
-        var result = await show;
+        if (RefusedWhileShowing(placement)) return AdWatchResult.NotAvailable;
+        var result = await OnScreen(_adProvider.ShowRewardedAd(placement), new RewardedAdStarted { placement = placement });
         _adsInfoProvider.RegisterAdWatch(placement, result);
         _signalBus.Fire(new RewardedAdWatched { placement = placement, result = result });
         return result;
@@ -172,6 +180,28 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     }
 
     public void HideBanner() => _adProvider.HideBanner();
+
+    // A caller that asked in an earlier frame may find another ad on screen by now; the ad on screen is left alone.
+    private bool RefusedWhileShowing(string placement)
+    {
+        if (!IsShowingAd) return false;
+        _log.Warning($"An ad was asked for at {placement} while another is on screen; it is not shown.");
+        return true;
+    }
+
+    private async Task<AdWatchResult> OnScreen<TStarted>(Task<AdWatchResult> show, TStarted started) where TStarted : class
+    {
+        _showsOnScreen++;
+        try
+        {
+            _signalBus.Fire(started);
+            return await show;
+        }
+        finally
+        {
+            _showsOnScreen--;
+        }
+    }
 
     private string PlacementOrDefault(string? placement)
     {
