@@ -21,7 +21,7 @@ public sealed class AdsInARowInTheGameTests(ITestOutputHelper output)
     [Fact]
     public void AnInterstitialDueWhileARewardedAdIsOnScreenNeitherShowsNorTakesTheRewardAway()
     {
-        using var game = new Game(output);
+        using var game = new BootedAdsGame(output);
         game.WaitForBothFormats();
         game.PastTheStartUpCap();
 
@@ -40,7 +40,7 @@ public sealed class AdsInARowInTheGameTests(ITestOutputHelper output)
     [Fact]
     public void ARewardedAdAskedForDuringAnInterstitialFailsThePurchaseAndTheBreakWaitsForItsAd()
     {
-        using var game = new Game(output);
+        using var game = new BootedAdsGame(output);
         game.WaitForBothFormats();
         game.PastTheStartUpCap();
 
@@ -61,7 +61,7 @@ public sealed class AdsInARowInTheGameTests(ITestOutputHelper output)
     [Fact]
     public void TwoRewardedPurchasesAskedInOneFramePayTheOneWhoseAdRan()
     {
-        using var game = new Game(output);
+        using var game = new BootedAdsGame(output);
         game.WaitForBothFormats();
 
         game.Buy();
@@ -74,72 +74,5 @@ public sealed class AdsInARowInTheGameTests(ITestOutputHelper output)
         Assert.Equal(1100, game.Wallet.Balance);
         Assert.Equal(2, game.Item.Pricings[0].CurrentStack);
         game.AssertNoErrors();
-    }
-
-    private sealed class Game : IDisposable
-    {
-        private readonly string _folder = Directory.CreateTempSubdirectory("toybench-ads-in-a-row-").FullName;
-        private readonly AdCurrencyBuyer _buyer;
-
-        public Game(ITestOutputHelper output)
-        {
-            Road = HeadlessRoad.Start(_folder);
-            Driver = new PlaythroughDriver(Road, output.WriteLine);
-            Driver.StartGame();
-            var app = Road.World.Services.Get<ApplicationContainer>().Container;
-            Sdk = Assert.IsType<DesktopMediationSdk>(app.Resolve<IMediationSdk>());
-            Settings = app.Resolve<AppLovinMaxSettings>();
-            Item = Assert.IsType<GoldItem>(app.Resolve<ShopItemsStorage>().ItemFor("gold_small"));
-            // What a game that sells for ads binds beside the shop (this game binds no buyers).
-            Wallet = new GoldWallet(app.Resolve<GoldCurrency>(), app.Resolve<IPreferencesStore>(), Road.Host.Log);
-            Item.Wallet = Wallet;
-            _buyer = new AdCurrencyBuyer(app.Resolve<IAdvertiser>(), Road.Host.Log) { SignalBus = app.Resolve<SignalBus>() };
-            _buyer.Construct(app.Resolve<AdCurrency>());
-            Item.ItemBoughtSucceeded += () => Outcomes.Add("succeeded");
-            Item.ItemBoughtFailed += () => Outcomes.Add("failed");
-        }
-
-        public HeadlessRoad Road { get; }
-
-        public PlaythroughDriver Driver { get; }
-
-        public DesktopMediationSdk Sdk { get; }
-
-        public AppLovinMaxSettings Settings { get; }
-
-        public GoldItem Item { get; }
-
-        public GoldWallet Wallet { get; }
-
-        public List<string> Outcomes { get; } = new();
-
-        public void WaitForBothFormats() => Driver.WaitUntil(
-            () => Sdk.IsRewardedAdReady(Settings.RewardedAdUnitId) && Sdk.IsInterstitialReady(Settings.InterstitialAdUnitId),
-            "a loaded rewarded ad and interstitial");
-
-        /// <summary>Past the game's own start-up cap, on the second level, so the break after the box is due.</summary>
-        public void PastTheStartUpCap()
-        {
-            Road.Host.StepSeconds(61);
-            Driver.Save.Level = 1;
-        }
-
-        public void Buy() => _buyer.Buy(Item);
-
-        public DesktopAdPanel Panel() => Sdk.ShownPanel ?? throw new InvalidOperationException("No ad is on screen.");
-
-        public Engine.Routines.RoutineHandle StartBreak()
-        {
-            var service = Driver.Scene.Resolve<IInterstitialsService>();
-            return Driver.Scene.Resolve<ICoroutineProvider>().StartCoroutine(service.TryAdFlow(InterstitialPlacement.BoxOpened));
-        }
-
-        public void AssertNoErrors()
-        {
-            var errors = Road.Host.Log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message).ToList();
-            Assert.True(errors.Count == 0, string.Join("\n", errors));
-        }
-
-        public void Dispose() => Directory.Delete(_folder, recursive: true);
     }
 }
