@@ -4,6 +4,7 @@ using Toybench.Engine.DI;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Routines;
 using Toybench.Framework.Foundation;
+using Toybench.Framework.Input;
 
 namespace Toybench.Framework.Ads;
 
@@ -37,6 +38,10 @@ public sealed class DesktopMediationSdk : IMediationSdk
         _settings = settings;
         _log = world.Log;
     }
+
+    /// <summary>The game's input service: a phone's ad takes every touch, so the panel takes the pointer while it shows.</summary>
+    [Inject(Optional = true)]
+    public IInputSuspension? Input { get; set; }
 
     public MediationSdkCallbacks Callbacks { get; } = new();
 
@@ -161,6 +166,7 @@ public sealed class DesktopMediationSdk : IMediationSdk
             return;
         }
         var title = rewarded ? "Rewarded ad" : "Ad break";
+        Input?.Suspend();
         ShownPanel = DesktopAdPanel.Open(_world, title, placement, _settings.AdDuration, clicked => OnPanelClosed(info, rewarded, clicked));
         if (rewarded) Callbacks.RaiseRewardedDisplayed(adUnitId, info);
         if (rewarded) Callbacks.RaiseRewardedRevenuePaid(adUnitId, info);
@@ -170,6 +176,7 @@ public sealed class DesktopMediationSdk : IMediationSdk
     private void OnPanelClosed(MediationAdInfo info, bool rewarded, bool closedEarly)
     {
         ShownPanel = null;
+        Input?.Resume();
         Record($"{(rewarded ? "Rewarded" : "Interstitial")} at {info.Placement} closed {(closedEarly ? "by a click" : "after its time")}");
         if (rewarded)
         {
