@@ -11,8 +11,8 @@ namespace Toybench.Framework.Ads;
 /// <summary>
 /// The facade between the game and the ad provider. Around the provider it keeps the global cap (wall-clock
 /// time since the newest watch of any ad), the interstitial level gate, the two format switches, the player's
-/// removal flags and the watch history, and it fires the nine ad signals. Shows are not checked here: callers
-/// ask the matching query first. Main thread only.
+/// removal flags and the watch history, and it fires the nine ad signals. Shows are not capped here: callers
+/// ask the matching query first. While an ad is on screen no second one is offered or shown. Main thread only.
 /// </summary>
 public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
 {
