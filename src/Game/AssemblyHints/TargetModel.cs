@@ -32,6 +32,7 @@ public sealed class TargetModel : Component
     private Tweener? _shakeSequence;
     private readonly Tweener?[] _recoils = new Tweener?[6];
     private Transform? _recoilNode;
+    private Tweener<Quaternion>? _turn;
 
     public Material HologramMaterial { get; set; } = new(new Color(0.35f, 0.85f, 1f, 0.45f), RenderMode.Hologram) { Name = "Hologram" };
 
@@ -78,7 +79,21 @@ public sealed class TargetModel : Component
         var b = target.PlacementRotation;
         if (a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W > SameRotationDot) yield break;
         while (state.InstallAnimationInProgress) yield return null;
-        yield return Transform.DOLocalRotateQuaternion(b, Settings.RotateDuration).SetEase(Settings.RotateEase);
+        yield return Turn(b);
+    }
+
+    /// <summary>The model's turn to <paramref name="rotation"/>: one turn kept and replayed, since a round turns between most of its pieces.</summary>
+    private Tweener<Quaternion> Turn(Quaternion rotation)
+    {
+        var duration = Settings.RotateDuration;
+        if (_turn is { IsActive: true } kept && kept.Duration == duration && kept.Replay())
+        {
+            kept.ChangeEndValue(rotation);
+            return kept.SetEase(Settings.RotateEase);
+        }
+        _turn?.Kill();
+        _turn = Transform.DOLocalRotateQuaternion(rotation, duration).SetEase(Settings.RotateEase).SetAutoKill(false);
+        return _turn;
     }
 
     public void ShowHint(int index)

@@ -124,6 +124,36 @@ public sealed class AssemblyStageTests
     }
 
     [Fact]
+    public void Every_turn_of_the_copy_reaches_the_next_pieces_rotation_over_the_same_frames_as_the_first()
+    {
+        // Each piece's place turns another way than the one before it: three turns, the first one made, the others replayed.
+        var level = TestLevels.Level([["a", "b", "c", "d"]], [[new(1, 1, "a"), new(1, 1, "b"), new(1, 1, "c"), new(1, 1, "d")]], turned: ["b", "d"]);
+        var (f, signals) = Start(level);
+        var state = f.Service.Current!;
+        var order = state.AssemblyOrder;
+        var model = f.Parts.TargetModel.Transform;
+        var turning = new List<int>();
+        for (var i = 0; i < order.Length; i++)
+        {
+            var moved = 0;
+            var last = model.LocalRotation;
+            f.RunUntil(() =>
+            {
+                if (model.LocalRotation != last) moved++;
+                last = model.LocalRotation;
+                return f.Parts.TargetModel.TargetLocation?.GameObject.Name == order[i].GameObject.Name;
+            }, 300, $"the hint of piece {i}");
+            Assert.True(Quaternion.Dot(order[i].PlacementRotation, model.LocalRotation) > 0.9999f, $"piece {i}: the copy did not reach its place's rotation");
+            if (i > 0) turning.Add(moved);
+            f.TapItemOf(order[i]);
+            f.Step();
+        }
+        f.RunUntil(() => signals.Contains("finished 0"), 300, "round finished");
+        Assert.True(turning[0] > 1);
+        Assert.All(turning, n => Assert.Equal(turning[0], n));
+    }
+
+    [Fact]
     public void A_killed_recoil_leaves_no_install_running()
     {
         var (f, signals) = Start(TestLevels.Singles("a", "b", "c"));
