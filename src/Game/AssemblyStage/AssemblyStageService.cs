@@ -70,6 +70,7 @@ public sealed class AssemblyStageService : IAssemblyStageService
         _uiState.ShowPieceHint = true;
         _gridElements.CreateAndPlace(model, r);
         var state = new AssemblyState(_gridElements.GetInstantiatedAssemblyOrder());
+        _hints.Prepare(state.AssemblyOrder);
         Current = state;
         _targetModel.Setup(model, r);
         if (state.AssemblyOrder.Length == 0)
@@ -80,7 +81,12 @@ public sealed class AssemblyStageService : IAssemblyStageService
         while (!PuzzleIsCompleted(state))
         {
             var t = state.TargetPiece;
-            yield return _targetModel.RotateTowards(t, state);
+            if (_targetModel.NeedsTurn(t))
+            {
+                // The model turns only once no install is flying into it.
+                while (state.InstallAnimationInProgress) yield return null;
+                yield return _targetModel.TurnTo(t);
+            }
             _targetModel.ShowHint(state.CurrentIndex);
             _hints.Render(t);
             if (!(_debug?.AutoAssembly ?? false))
@@ -106,6 +112,7 @@ public sealed class AssemblyStageService : IAssemblyStageService
         _signals.Fire(new PuzzleRoundFinished { LevelName = _state.AnalyticsName, RoundIndex = r });
         _uiState.ShowPieceHint = false;
         _countersWindow.Close();
+        _hints.ForgetPrepared();
         _targetModel.Clear();
         _gridElements.Clear();
         Current = null;
