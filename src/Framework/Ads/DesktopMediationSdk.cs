@@ -12,7 +12,8 @@ namespace Toybench.Framework.Ads;
 /// Stands in for the mediation SDK where it does not exist (the desktop). It records and logs every call,
 /// loads each ad after <see cref="DesktopMediationSettings.LoadDelay"/> real seconds and shows an ad as a
 /// full-screen panel (<see cref="DesktopAdPanel"/>) that closes by itself or on a click, so the game waits for
-/// the ad break as it would on a phone. A closed interstitial counts as seen; a rewarded ad closed by a click
+/// the ad break as it would on a phone. A banner has no panel: only its shows and hides that change it are
+/// recorded. A closed interstitial counts as seen; a rewarded ad closed by a click
 /// before its time gives no reward. The SDK key is kept but never written out.
 /// </summary>
 public sealed class DesktopMediationSdk : IMediationSdk
@@ -26,6 +27,7 @@ public sealed class DesktopMediationSdk : IMediationSdk
     private readonly List<string> _calls = new();
     private readonly HashSet<string> _readyInterstitials = new(StringComparer.Ordinal);
     private readonly HashSet<string> _readyRewarded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _shownBanners = new(StringComparer.Ordinal);
     private int _failedInterstitialLoads;
     private int _failedRewardedLoads;
     private string _sdkKey = "";
@@ -106,9 +108,17 @@ public sealed class DesktopMediationSdk : IMediationSdk
     public void SetBannerBackgroundColor(string adUnitId, Color color) =>
         Record($"SetBannerBackgroundColor {adUnitId} ({color.R:0.##}, {color.G:0.##}, {color.B:0.##}, {color.A:0.##})");
 
-    public void ShowBanner(string adUnitId) => Record($"ShowBanner {adUnitId}");
+    // The advertiser hides a removed banner once a second for the whole run: only a change of the banner is
+    // written down, or the record and the log would grow by a line a second for as long as the game runs.
+    public void ShowBanner(string adUnitId)
+    {
+        if (_shownBanners.Add(adUnitId)) Record($"ShowBanner {adUnitId}");
+    }
 
-    public void HideBanner(string adUnitId) => Record($"HideBanner {adUnitId}");
+    public void HideBanner(string adUnitId)
+    {
+        if (_shownBanners.Remove(adUnitId)) Record($"HideBanner {adUnitId}");
+    }
 
     public void ShowMediationDebugger() => Record("ShowMediationDebugger (the desktop stand-in has no debugger screens)");
 

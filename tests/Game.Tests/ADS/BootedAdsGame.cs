@@ -25,7 +25,7 @@ internal sealed class BootedAdsGame : IDisposable
         Road = HeadlessRoad.Start(_folder);
         Driver = new PlaythroughDriver(Road, output.WriteLine);
         Driver.StartGame();
-        var app = Road.World.Services.Get<ApplicationContainer>().Container;
+        var app = App = Road.World.Services.Get<ApplicationContainer>().Container;
         Sdk = Assert.IsType<DesktopMediationSdk>(app.Resolve<IMediationSdk>());
         Settings = app.Resolve<AppLovinMaxSettings>();
         Item = Assert.IsType<GoldItem>(app.Resolve<ShopItemsStorage>().ItemFor("gold_small"));
@@ -39,6 +39,9 @@ internal sealed class BootedAdsGame : IDisposable
     }
 
     public HeadlessRoad Road { get; }
+
+    /// <summary>The application's container: the advertiser, the provider, the SDK stand-in and the shop.</summary>
+    public Engine.DI.DiContainer App { get; }
 
     public PlaythroughDriver Driver { get; }
 
