@@ -4,6 +4,7 @@ using Toybench.Engine.DI;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Routines;
 using Toybench.Engine.Signals;
+using Toybench.Engine.Time;
 using Toybench.Framework.Foundation;
 
 namespace Toybench.Framework.Ads;
@@ -19,6 +20,12 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     public const string DefaultPlacement = "BasicInt";
     public const string BannerPlacement = "default";
 
+    /// <summary>
+    /// Real seconds after which a show that has not ended no longer holds other ads back: its end was lost, and
+    /// the provider, asked for the next ad, closes it.
+    /// </summary>
+    public const double StaleShowSeconds = 120;
+
     private static readonly WaitForSeconds PollInterval = new(1f);
 
     private readonly IAdProvider _adProvider;
@@ -33,21 +40,25 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     private readonly ILog _log;
     private RoutineHandle? _poll;
     private bool _started;
-    private int _showsOnScreen;
+    private readonly GameTime? _time;
+    // The newest show that has not ended, and when it started (real seconds).
+    private object? _showOnScreen;
+    private double _showStart;
 
     [Inject]
     public Advertiser(IAdProvider adProvider, IAdCapping adCapping, IAdDisabler adDisabler, IAdsInfoProvider adsInfoProvider,
         ICoroutineProvider coroutineProvider, IInterstitialAvailability interstitialAvailability,
         IRewardedAvailability rewardedAvailability, AdsConfig adsConfig, SignalBus signalBus, World world)
         : this(adProvider, adCapping, adDisabler, adsInfoProvider, coroutineProvider, interstitialAvailability,
-            rewardedAvailability, adsConfig, signalBus, world.Log)
+            rewardedAvailability, adsConfig, signalBus, world.Log, world.Time)
     {
     }
 
     public Advertiser(IAdProvider adProvider, IAdCapping adCapping, IAdDisabler adDisabler, IAdsInfoProvider adsInfoProvider,
         ICoroutineProvider coroutineProvider, IInterstitialAvailability interstitialAvailability,
-        IRewardedAvailability rewardedAvailability, AdsConfig adsConfig, SignalBus signalBus, ILog log)
+        IRewardedAvailability rewardedAvailability, AdsConfig adsConfig, SignalBus signalBus, ILog log, GameTime? time = null)
     {
+        _time = time;
         _adProvider = adProvider;
         _adCapping = adCapping;
         _adDisabler = adDisabler;
@@ -73,9 +84,10 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     /// <summary>
     /// True from a show's call to the provider until its result. The provider closes a pending show when another
     /// is asked for, while the ad itself stays on screen and runs to its end: the ad's own outcome (a reward
-    /// watched to the end, a break the level waits for) would then be lost, so no second ad is offered meanwhile.
+    /// watched to the end, a break the level waits for) would then be lost, so no second ad is offered meanwhile,
+    /// for at most <see cref="StaleShowSeconds"/> of real time.
     /// </summary>
-    public bool IsShowingAd => _showsOnScreen > 0;
+    public bool IsShowingAd => _showOnScreen != null && !(_time != null && _time.UnscaledTimeAsDouble - _showStart >= StaleShowSeconds);
 
     /// <summary>Starts the provider, forwards its events and starts the once-a-second availability poll (scaled time).</summary>
     public void Initialize()
@@ -191,7 +203,9 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
 
     private async Task<AdWatchResult> OnScreen<TStarted>(Task<AdWatchResult> show, TStarted started) where TStarted : class
     {
-        _showsOnScreen++;
+        var mine = new object();
+        _showOnScreen = mine;
+        _showStart = _time?.UnscaledTimeAsDouble ?? 0;
         try
         {
             _signalBus.Fire(started);
@@ -199,7 +213,8 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
         }
         finally
         {
-            _showsOnScreen--;
+            // A stale show that ends late leaves the newer one on screen.
+            if (ReferenceEquals(_showOnScreen, mine)) _showOnScreen = null;
         }
     }
 
