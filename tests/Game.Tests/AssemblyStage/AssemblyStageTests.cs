@@ -202,6 +202,50 @@ public sealed class AssemblyStageTests
     }
 
     [Fact]
+    public void A_recoil_cut_short_by_a_landing_on_another_side_plays_whole_at_the_next_landing_on_its_own_side()
+    {
+        // Round 1: b's recoil (x) is cut two frames in by c's landing (z); d lands on b's side alone afterwards.
+        var cut = Recoils([OffsetDirection.YPlus, OffsetDirection.XPlus, OffsetDirection.ZMinus, OffsetDirection.XPlus], tapGaps: [0, 2, 0]);
+        // Round 2: a landing on that side with nothing before it.
+        var whole = Recoils([OffsetDirection.YPlus, OffsetDirection.XPlus], tapGaps: [0]);
+
+        // b's recoil and then c's fall in the window of c's tap: b's along x, fewer frames than a whole one.
+        var alongX = cut[2].Count(p => p.X != 0f);
+        Assert.InRange(alongX, 1, whole[1].Count - 1);
+        Assert.Contains(cut[2], p => p.Z != 0f);
+        Assert.Equal(whole[1], cut[3]);
+    }
+
+    // The copy's positions off rest during each install (or run of overlapping installs) of a round with these sides;
+    // a gap of 0 waits for the installs before the next tap, another number taps that many frames after the last.
+    private static List<List<Vector3>> Recoils(OffsetDirection[] sides, int[] tapGaps)
+    {
+        var names = sides.Select((_, i) => ((char)('a' + i)).ToString()).ToArray();
+        var level = TestLevels.Singles(names);
+        for (var i = 0; i < sides.Length; i++) level.Rounds[0].Pieces[i].OffsetDir = sides[i];
+        var (f, signals) = Start(level);
+        var state = f.Service.Current!;
+        var order = state.AssemblyOrder;
+        var copy = f.Parts.TargetModel.PuzzleInstance!.Transform;
+        var moves = new List<List<Vector3>>();
+        for (var i = 0; i < order.Length; i++)
+        {
+            var gap = i < tapGaps.Length ? tapGaps[i] : 0;
+            moves.Add([]);
+            f.TapItemOf(order[i]);
+            f.Step();
+            var frames = 0;
+            f.RunUntil(() =>
+            {
+                if (copy.LocalPosition != Vector3.Zero) moves[^1].Add(copy.LocalPosition);
+                return gap > 0 ? ++frames >= gap : !state.InstallAnimationInProgress;
+            }, 300, $"install {i}");
+        }
+        f.RunUntil(() => signals.Contains("finished 0"), 300, "round finished");
+        return moves;
+    }
+
+    [Fact]
     public void A_killed_recoil_leaves_no_install_running()
     {
         var (f, signals) = Start(TestLevels.Singles("a", "b", "c"));
