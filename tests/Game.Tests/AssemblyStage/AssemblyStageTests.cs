@@ -67,13 +67,7 @@ public sealed class AssemblyStageTests
     [Fact]
     public void A_kept_hint_copy_pictures_its_piece_as_a_copy_made_for_the_picture_does_and_hides_after_each_frame()
     {
-        var level = TestLevels.Singles("a", "b");
-        level.Rounds[0].Pieces[1].Shapes =
-        [
-            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Box, Scale = new Vector3(0.1f), Color = Color.Red },
-            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Sphere, Position = new Vector3(0.05f, 0f, 0f), Scale = new Vector3(0.04f), Color = Color.Blue },
-        ];
-        var (f, _) = Start(level);
+        var (f, _) = Start(TwoShapes(1, Toybench.Engine.Rendering.PrimitiveType.Sphere, new Vector3(0.05f, 0f, 0f), 0.04f));
         var hints = f.Parts.Hints;
         var piece = f.Service.Current!.AssemblyOrder[1];
 
@@ -100,6 +94,18 @@ public sealed class AssemblyStageTests
         Assert.Contains("Sphere", looks[0]);
     }
 
+    // Pieces a and b; piece number `piece` made of a red box and a blue second shape.
+    private static LevelData TwoShapes(int piece, Toybench.Engine.Rendering.PrimitiveType second, Vector3 at, float size)
+    {
+        var level = TestLevels.Singles("a", "b");
+        level.Rounds[0].Pieces[piece].Shapes =
+        [
+            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Box, Scale = new Vector3(0.1f), Color = Color.Red },
+            new ShapeData { Shape = second, Position = at, Scale = new Vector3(size), Color = Color.Blue },
+        ];
+        return level;
+    }
+
     private static string Look(GameObject copy, float size)
     {
         var parts = new List<string> { size.ToString("F5") };
@@ -115,13 +121,7 @@ public sealed class AssemblyStageTests
     [Fact]
     public void Every_shape_of_a_piece_made_of_several_shows_as_the_hologram_and_comes_back_in_its_own_colour()
     {
-        var level = TestLevels.Singles("a", "b");
-        level.Rounds[0].Pieces[0].Shapes =
-        [
-            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Box, Scale = new Vector3(0.1f), Color = Color.Red },
-            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Cylinder, Position = new Vector3(0f, 0.1f, 0f), Scale = new Vector3(0.05f), Color = Color.Blue },
-        ];
-        var (f, _) = Start(level);
+        var (f, _) = Start(TwoShapes(0, Toybench.Engine.Rendering.PrimitiveType.Cylinder, new Vector3(0f, 0.1f, 0f), 0.05f));
         var target = f.Parts.TargetModel.PuzzleInstance!.Rounds[0].AssemblyOrder[0];
         var renderers = target.GameObject.GetComponentsInChildren<Toybench.Engine.Rendering.MeshRenderer>(includeInactive: true);
         Assert.Equal(2, renderers.Length);
