@@ -25,10 +25,12 @@ public sealed class TerminationSignalTests(ITestOutputHelper output)
             var lines = new List<string>();
             using var app = new Process
             {
-                StartInfo = new ProcessStartInfo("dotnet")
+                // Through env, with the three signals at their default: a test run started in the background by a
+                // non-interactive shell ignores SIGINT, a child inherits that, and the runtime then leaves it ignored.
+                StartInfo = new ProcessStartInfo("env")
                 {
                     // The demo scene: the game itself would look the country up on the network.
-                    ArgumentList = { FindApp(), "--data-dir", data, "--scene", "demo" },
+                    ArgumentList = { "--default-signal=INT,TERM,HUP", "dotnet", FindApp(), "--data-dir", data, "--scene", "demo" },
                     RedirectStandardOutput = true,
                     RedirectStandardError = true,
                     UseShellExecute = false,
