@@ -12,7 +12,7 @@ namespace Toybench.Game.Tests.Road;
 /// <summary>
 /// What the analytics service receives over a whole cycle of the game as the program starts it, and into the next
 /// cycle: every game event once, in the order of play, with its parameters; the stages a development build was told
-/// to skip send nothing, and the rest sends all of its events.
+/// to skip send nothing, and the rest sends all of its events. After the first soft reset only the resets are sent.
 /// </summary>
 public sealed class AnalyticsRecordTests(ITestOutputHelper output)
 {
@@ -25,7 +25,7 @@ public sealed class AnalyticsRecordTests(ITestOutputHelper output)
     [InlineData(true, "AssemblyRound")]
     [InlineData(true, "AssemblyAll, Painting")]
     [InlineData(true, "Arcade")]
-    public void EveryGameEventOfACycleArrivesOnceWithItsParametersAndTheNextCycleSendsNone(bool development, string skips)
+    public void EveryGameEventOfACycleArrivesOnceWithItsParametersAndTheNextCycleOnlyItsReset(bool development, string skips)
     {
         var dir = Directory.CreateTempSubdirectory("toybench-analytics-").FullName;
         try
@@ -44,13 +44,13 @@ public sealed class AnalyticsRecordTests(ITestOutputHelper output)
 
             driver.PlayUntilLevel(0, resetCount: 1);
             var firstCycle = Events(road);
-            // The second cycle, as far as its second level: the reset count mutes the game's events for good.
-            driver.PlayUntilLevel(1, resetCount: 1);
+            // The whole second cycle: the reset count mutes the game's events for good, but not the next reset.
+            driver.PlayUntilLevel(0, resetCount: 2);
             var both = Events(road);
 
             var expected = Cycle(RoadTable.Levels(), skip, driver.ArcadeWeapons);
             Assert.Equal(expected, firstCycle.Where(e => !IsAdEvent(e)).ToList());
-            Assert.Equal(firstCycle.Where(e => !IsAdEvent(e)), both.Where(e => !IsAdEvent(e)));
+            Assert.Equal(expected.Append("soft_reset_2"), both.Where(e => !IsAdEvent(e)));
             // The buffer goes out right after each level's start and finish, and never empty.
             var calls = SdkJournal.Of(road.World).Calls.Where(c => c.Sdk == AppMetricaSdk.SdkName && c.Operation != "Activate").ToList();
             for (var i = 0; i < calls.Count; i++)
