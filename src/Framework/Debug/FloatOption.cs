@@ -23,8 +23,8 @@ public sealed class FloatOption : IDebugOption
     public bool IsInitialized => _value != null;
 
     /// <summary>
-    /// The stored value (<see cref="Default"/> before <see cref="Init"/>). Setting clamps to <see cref="Min"/>..<see cref="Max"/>,
-    /// writes the store (not flushed) and reports the stored value.
+    /// The stored value (<see cref="Default"/> before <see cref="Init"/>). Setting clamps to <see cref="Min"/>..<see cref="Max"/>
+    /// (NaN, which has no place on the slider, becomes <see cref="Default"/>), writes the store (not flushed) and reports the stored value.
     /// </summary>
     /// <exception cref="InvalidOperationException">Set before <see cref="Init"/>.</exception>
     public float Value
@@ -33,7 +33,7 @@ public sealed class FloatOption : IDebugOption
         set
         {
             var stored = _value ?? throw new InvalidOperationException($"Debug option \"{Name}\" was set before Init; it has no stored value yet.");
-            stored.Value = Math.Clamp(value, Min, Max);
+            stored.Value = Hold(value);
             OnValueChanged?.Invoke(stored.Value);
         }
     }
@@ -44,7 +44,10 @@ public sealed class FloatOption : IDebugOption
         _value = new PlayerPrefsStoredValue<float>(store, log, Name, Default);
         // A value stored by a hand-edited file or a build with other limits is held to this slider's limits, as a set would.
         var restored = _value.Value;
-        if (Min <= Max && (restored < Min || restored > Max)) _value.Value = Math.Clamp(restored, Min, Max);
+        if (Min <= Max && !(restored >= Min && restored <= Max)) _value.Value = Hold(restored);
         OnValueChanged?.Invoke(_value.Value);
     }
+
+    // A NaN would pass the clamp untouched and reach the callback: a time scale of NaN stops the game for good.
+    private float Hold(float value) => Math.Clamp(float.IsNaN(value) ? Default : value, Min, Max);
 }

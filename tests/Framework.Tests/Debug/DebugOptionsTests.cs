@@ -81,6 +81,10 @@ public sealed class DebugOptionsTests
     [InlineData(5f, 3f, "3")]
     [InlineData(-1f, 0f, "0")]
     [InlineData(2.25f, 2.25f, "2.25")]
+    [InlineData(float.PositiveInfinity, 3f, "3")]
+    [InlineData(float.NegativeInfinity, 0f, "0")]
+    // No place on the slider: the default stands in, as for a value that cannot be read.
+    [InlineData(float.NaN, 1f, "1")]
     public void AFloatOptionClampsStoresAndReportsTheStoredValue(float set, float expected, string stored)
     {
         var reported = new List<float>();
@@ -109,6 +113,9 @@ public sealed class DebugOptionsTests
     [InlineData("50", 3f)]
     [InlineData("-2", 0f)]
     [InlineData("3", 3f)]
+    [InlineData("Infinity", 3f)]
+    [InlineData("-Infinity", 0f)]
+    [InlineData("NaN", 1f)]
     public void AValueRestoredOutsideTheLimitsIsReportedAndKeptWithinThem(string stored, float expected)
     {
         _prefs.SetString("local:Time Scale", stored);

@@ -63,6 +63,9 @@ public sealed class PlaythroughDriver
 
     public UiState Ui => Scene.Resolve<UiState>();
 
+    /// <summary>The debug skip flags, which pass stages over in a development build.</summary>
+    public DebugService Skips => Scene.Resolve<DebugService>();
+
     public ProgressRecord Snapshot()
     {
         var save = Save;
@@ -172,6 +175,8 @@ public sealed class PlaythroughDriver
         OnMoment?.Invoke($"L{Save.Level}-box-start");
         var level = Save.Level;
         TapShelfBox();
+        // A development build told to skip the box ends the stage on the tap.
+        if (Skips.SkipBoxAll) return;
 
         WaitUntil(() => Ui.HintState == UiState.HintEnum.OpenBox, "the hold-to-open hint");
         var stage = (BoxOpeningStage)Scene.Resolve<IBoxOpeningStage>();
@@ -202,6 +207,7 @@ public sealed class PlaythroughDriver
 
     public void PlayAssemblyRound()
     {
+        if (Skips.SkipAssemblyStage) return;
         var round = Save.PuzzleRound;
         var level = Save.Level;
         var opening = World.Scenes.FindObjectOfType<PackOpeningStage>();
@@ -222,7 +228,7 @@ public sealed class PlaythroughDriver
         }
 
         var service = Scene.TryResolve<IAssemblyStageService>() as AssemblyStageService;
-        if (service == null) return;
+        if (service == null || Skips.SkipAssemblyRound) return;
         WaitUntil(() => service.Current != null, "the assembly round to start");
         var grid = World.Scenes.FindObjectOfType<GridElements>()!;
         var state = service.Current!;
@@ -261,7 +267,7 @@ public sealed class PlaythroughDriver
     {
         var level = Save.Level;
         var stage = Scene.TryResolve<IPaint3dStage>() as Paint3d;
-        if (stage == null) return;
+        if (stage == null || Skips.SkipPaintingStage) return;
         var threshold = Scene.Resolve<Paint3dSettings>().CompleteThreshold;
         var rounds = Scene.Resolve<GameState>().PaintRoundCount;
         for (var i = 0; i < rounds; i++)
@@ -350,6 +356,7 @@ public sealed class PlaythroughDriver
     public void PlayArcade()
     {
         var level = Save.Level;
+        if (Skips.SkipArcadeStage) return;
         var arcade = Scene.TryResolve<IArcadeStage>() as ArcadeStage;
         var dolls = World.Scenes.FindObjectOfType<DollService>();
         var input = World.Scenes.FindObjectOfType<ArcadeInput>();

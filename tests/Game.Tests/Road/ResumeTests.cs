@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Toybench.Framework.Analytics;
 using Toybench.Game.GameplayMachine;
 using Toybench.Game.UI;
@@ -124,10 +125,29 @@ public sealed class ResumeTests(KilledRunFixture run, ITestOutputHelper output) 
         Assert.Equal(stage is not (GameStage.Arcade or GameStage.AfterLast), events.Contains($"{name}_paint"));
         Assert.Equal(stage == GameStage.Box, events.Contains($"{name}_box_take"));
         Assert.Equal(stage != GameStage.AfterLast, signals.Contains("RackFinished"));
+        // The record the killed run left, with the resumed run's after it, is the record of a run never killed:
+        // nothing is sent twice and nothing is missing (the ad breaks left out: their caps run on the clock).
+        Assert.Equal(GameEvents(Path.Combine(run.Root, "play", SdkJournal.FileName)), GameEvents(Path.Combine(folder, SdkJournal.FileName)));
         if (stage is GameStage.Menu or GameStage.Assembly)
         {
             // Only the rounds from the saved one on are played.
             Assert.Equal(levels.RoundCount(KilledRunFixture.Level) - saved.PuzzleRound, signals.Count(s => s == "PuzzleRoundFinished"));
         }
+    }
+
+    private static List<string> GameEvents(string file)
+    {
+        var events = new List<string>();
+        foreach (var line in File.ReadLines(file))
+        {
+            using var doc = JsonDocument.Parse(line);
+            var root = doc.RootElement;
+            if (root.GetProperty("sdk").GetString() != AppMetricaSdk.SdkName || !root.TryGetProperty("event", out var name)) continue;
+            var text = name.GetString()!;
+            if (text.StartsWith("video_ads_", StringComparison.Ordinal)) continue;
+            if (root.TryGetProperty("parameters", out var parameters)) text += " " + parameters.GetRawText();
+            events.Add(text);
+        }
+        return events;
     }
 }
