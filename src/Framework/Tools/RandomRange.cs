@@ -12,11 +12,15 @@ public static class RandomRange
         return max <= min ? min : random.Next(min, max);
     }
 
-    /// <summary>min to max, both included (2^24 + 1 evenly spaced steps).</summary>
+    /// <summary>min to max, both included (2^24 + 1 evenly spaced steps); the ends come out exactly.</summary>
     public static float Float(Random random, float min, float max)
     {
         ArgumentNullException.ThrowIfNull(random);
-        var t = random.Next(0, FloatSteps + 1) / (float)FloatSteps;
-        return min + (max - min) * t;
+        var step = random.Next(0, FloatSteps + 1);
+        if (step == 0) return min;
+        if (step == FloatSteps) return max;
+        // In double: the span of any two floats fits (in float it overflows past half the range), and the one
+        // rounding back to float cannot step past either end, since both ends are floats themselves.
+        return (float)(min + ((double)max - min) * step / FloatSteps);
     }
 }

@@ -29,4 +29,25 @@ public sealed class GameStartedAwaiterTests
         bus.Fire(new GameSceneLoaded());
         Assert.Equal(3, ran.Count);
     }
+
+    [Fact]
+    public void AQueuedActionThatFailsIsLoggedAndTheOnesAfterItStillRun()
+    {
+        var log = new RecordingLog();
+        var container = new DiContainer(new World(log));
+        var bus = container.InstallSignalBus();
+        container.DeclareSignal<GameSceneLoaded>();
+        container.BindInterfacesAndSelfTo<GameStartedAwaiter>().AsSingle();
+        container.Start();
+        var awaiter = container.Resolve<GameStartedAwaiter>();
+        var ran = new List<string>();
+
+        awaiter.ExecuteAfterGameStarted(() => ran.Add("a"));
+        awaiter.ExecuteAfterGameStarted(() => throw new InvalidOperationException("queued action failed"));
+        awaiter.ExecuteAfterGameStarted(() => ran.Add("c"));
+        bus.Fire(new GameSceneLoaded());
+
+        Assert.Equal(new[] { "a", "c" }, ran);
+        Assert.Contains(log.Lines, l => l.Message.Contains("queued action failed"));
+    }
 }

@@ -145,6 +145,26 @@ public sealed class ExtensionHelpersTests
         }
     }
 
+    [Theory]
+    [InlineData(0.1f, 0.3f)]
+    [InlineData(-0.7f, 0.2f)]
+    [InlineData(1e7f, 3.3e7f)]
+    [InlineData(-3e38f, 3e38f)]
+    [InlineData(-float.MaxValue, float.MaxValue)]
+    public void AFloatRangeGivesItsEndsExactlyAndNothingOutsideThem(float min, float max)
+    {
+        const int steps = 1 << 24;
+        var random = new ScriptedRandom(0, steps, steps / 2, steps / 3);
+        Assert.Equal(min, RandomRange.Float(random, min, max));
+        Assert.Equal(max, RandomRange.Float(random, min, max));
+        for (var i = 0; i < 2; i++)
+        {
+            var v = RandomRange.Float(random, min, max);
+            Assert.True(float.IsFinite(v), $"{v} from {min}..{max}");
+            Assert.InRange(v, min, max);
+        }
+    }
+
     public sealed class Payload
     {
         public List<int> Numbers = new();

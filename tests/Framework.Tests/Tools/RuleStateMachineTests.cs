@@ -183,6 +183,25 @@ public sealed class RuleStateMachineTests
     }
 
     [Fact]
+    public void AStoppedMachineNeverLeavesItsStateASecondTime()
+    {
+        var a = NewState("A");
+        var b = NewState("B");
+        Link<TrueRule>(a, b);
+        Start(a);
+        _machine.Stop();
+        _machine.Stop();
+        Assert.Equal("exit A", string.Join(",", _journal));
+
+        // Switched on again without a new start, it stays where it stopped: it left A, so A has no way out to take.
+        _machine.GameObject.SetActive(true);
+        _host.Step(2);
+        Assert.Equal("exit A", string.Join(",", _journal));
+        Assert.Empty(_changes);
+        Assert.False(b.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void InitializingAgainLeavesTheCurrentStateSoOnlyOneStateIsEverActive()
     {
         var a = NewState("A");

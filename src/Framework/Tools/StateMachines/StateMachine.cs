@@ -39,10 +39,13 @@ public sealed class StateMachine : Component
         if (CurrentState != null) EnterState(CurrentState);
     }
 
-    /// <summary>Leaves the current state and switches the machine's object off.</summary>
+    /// <summary>
+    /// Leaves the current state and switches the machine's object off. A state already left is not left again, and
+    /// a machine switched on again afterwards changes nothing until <see cref="Initialize"/> or <see cref="ReEnter"/>.
+    /// </summary>
     public void Stop()
     {
-        if (CurrentState != null) LeaveState();
+        if (CurrentState is { IsCurrent: true }) LeaveState();
         GameObject.SetActive(false);
     }
 
@@ -60,7 +63,8 @@ public sealed class StateMachine : Component
     protected override void Update()
     {
         var current = CurrentState;
-        if (current == null) return;
+        // After a stop the last state is still recorded but was left: nothing may leave it again.
+        if (current is not { IsCurrent: true }) return;
         State? next = null;
         foreach (var transition in Transitions)
         {
