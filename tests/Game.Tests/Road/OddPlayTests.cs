@@ -34,4 +34,44 @@ public sealed class OddPlayTests(ITestOutputHelper output)
         Assert.False(hand.IsEnabled, "the tutorial hand still shows over the stand");
         Assert.Null(driver.Ui.TutorialPointerPosition);
     }
+
+    [Fact]
+    public void ADragBegunWhileThePaintCanComesOutPaintsOnceThePaintingStarts()
+    {
+        var dir = Directory.CreateTempSubdirectory("toybench-odd-").FullName;
+        var road = HeadlessRoad.Start(dir);
+        var driver = new PlaythroughDriver(road, output.WriteLine);
+        driver.StartGame();
+        while (driver.Save.Stage != GameStage.Paint) driver.PlayStage();
+        var stage = (Toybench.Game.Paint3dStage.Paint3dStage)driver.Scene.Resolve<IPaint3dStage>();
+        var brush = road.World.Scenes.FindObjectOfType<Toybench.Game.Paint3dStage.Paint3dBrush>()!;
+        driver.WaitUntil(() => stage.Instance != null, "the first paint round's copy");
+
+        // The finger goes down and starts a drag while the can is still flying in, and keeps moving after.
+        var centre = driver.Screen() * 0.5f;
+        var x = 0f;
+        road.Pointer.Press(centre);
+        road.Step();
+        for (var i = 0; i < 10; i++)
+        {
+            x += 3f;
+            road.Pointer.Move(centre + new System.Numerics.Vector2(x, 0f));
+            road.Step();
+        }
+        Assert.NotEqual(UiState.HintEnum.Paint, driver.Ui.HintState);
+        driver.WaitUntil(() => driver.Ui.HintState == UiState.HintEnum.Paint, "the painting to start");
+        var round = stage.Instance!.PaintRounds.First(r => r.InProgress);
+        for (var i = 0; i < 120; i++)
+        {
+            x += (i / 20) % 2 == 0 ? 4f : -4f;
+            road.Pointer.Move(centre + new System.Numerics.Vector2(x, i % 40 - 20));
+            road.Step();
+        }
+
+        Assert.True(brush.IsEnabled, "the held drag does not spray");
+        Assert.True(round.Completeness > 0f, "the held drag painted nothing");
+        road.Pointer.Release();
+        road.Step();
+        Assert.False(brush.IsEnabled);
+    }
 }
