@@ -158,6 +158,9 @@ public sealed class Paint3dStage : IPaint3dStage
 
     private void DragUpdate(Drag drag)
     {
+        // A drag begun while the can was still coming out had its start before the handlers came: it moves the
+        // model from here on, and so it sprays too, instead of turning the model under a can that paints nothing.
+        if (!_brush.IsEnabled) EnableBrush(drag);
         _dragSum += ContainDelta(drag.Delta);
         var (w, h) = ScreenSize();
         _brush.UpdatePosition(w * 0.5f + _dragSum.X, h * 0.5f + _dragSum.Y);

@@ -85,9 +85,13 @@ public sealed class TutorialPointer : Component
     private IEnumerator PointerFlow()
     {
         EnableRoot!.SetActive(true);
+        // The wait listens from the frame the point is noticed: a press in the frame the hand takes to start its
+        // press (the first shot of a finger held on the arcade's doll) is the player's tap and must not be missed,
+        // or the hand stays up through the rest of the round and the stage after it.
+        var tap = _waitForTap != null ? this.StartRoutine(_waitForTap.Raw(null)) : null;
         yield return null;
         var t = PointerAnims?.PressTween();
-        if (_waitForTap != null) yield return _waitForTap.Raw(null);
+        if (tap != null) yield return tap;
         if (t != null && !t.IsDone) yield return t;
         t = PointerAnims?.ReleaseTween();
         if (t != null && !t.IsDone) yield return t;

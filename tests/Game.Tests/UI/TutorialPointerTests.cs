@@ -79,6 +79,18 @@ public sealed class TutorialPointerTests
     }
 
     [Fact]
+    public void A_press_in_the_frame_after_the_point_is_noticed_is_the_tap_that_ends_the_run()
+    {
+        _f.State.TutorialPointerPosition = new Vector3(100, 200, 0);
+        _f.Step();
+        Assert.True(_pointer.IsEnabled);
+        _f.Input.PointerDown(new Vector2(5, 5));
+        _f.Step();
+        _f.Host.RunUntil(() => !_pointer.IsEnabled, 180, "the run to end on that press");
+        Assert.Null(_f.State.TutorialPointerPosition);
+    }
+
+    [Fact]
     public void A_new_point_moves_the_hand_and_a_point_after_the_end_starts_a_new_run()
     {
         _f.State.TutorialPointerPosition = new Vector3(100, 200, 0);
