@@ -6,11 +6,14 @@ namespace Toybench.Engine.Audio;
 /// <summary>
 /// A world's way to its audio device: loads each clip's file once and plays and stops it by handle. The device
 /// is the one the host registered in <c>World.Services</c> as <see cref="IAudioDevice"/>, else a silent one.
+/// A device plays one voice per handle, so a clip started again takes the voice over from whoever started it
+/// before; a stop asked for by an earlier player then leaves the later one playing.
 /// </summary>
 public sealed class AudioOutput
 {
     private const int NoSound = -1;
     private readonly Dictionary<AudioClip, int> _handles = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, object> _players = new(ReferenceEqualityComparer.Instance);
 
     public AudioOutput(IAudioDevice device)
     {
@@ -31,14 +34,22 @@ public sealed class AudioOutput
     }
 
     /// <param name="gain">Linear, 0 to 1: the source's volume times its mixer group's gain.</param>
-    public void Play(AudioClip clip, float gain, float pitch)
+    /// <param name="player">Who starts it (an <see cref="AudioSource"/>); only the latest player's stop ends the clip.</param>
+    public void Play(AudioClip clip, float gain, float pitch, object? player = null)
     {
         var handle = HandleOf(clip);
-        if (handle != NoSound) Device.Play(handle, Math.Clamp(gain, 0f, 1f), pitch);
+        if (handle == NoSound) return;
+        if (player != null) _players[clip] = player;
+        else _players.Remove(clip);
+        Device.Play(handle, Math.Clamp(gain, 0f, 1f), pitch);
     }
 
-    public void Stop(AudioClip clip)
+    /// <param name="player">When given, the clip stops only if this player started it last: two taps of one clip
+    /// share the device's voice, and the first one's end must not silence the second.</param>
+    public void Stop(AudioClip clip, object? player = null)
     {
+        if (player != null && _players.TryGetValue(clip, out var last) && !ReferenceEquals(last, player)) return;
+        _players.Remove(clip);
         if (_handles.TryGetValue(clip, out var handle) && handle != NoSound) Device.Stop(handle);
     }
 

@@ -59,7 +59,7 @@ public sealed class AudioSource : Component
     {
         if (!IsPlaying) return;
         IsPlaying = false;
-        if (_started && Clip != null) AudioOutput.Of(World).Stop(Clip);
+        if (_started && Clip != null) AudioOutput.Of(World).Stop(Clip, this);
         _started = false;
     }
 
@@ -83,6 +83,6 @@ public sealed class AudioSource : Component
     {
         _started = true;
         var gain = _volume * (OutputGroup?.EffectiveGain ?? 1f);
-        AudioOutput.Of(World).Play(Clip!, gain, _pitch);
+        AudioOutput.Of(World).Play(Clip!, gain, _pitch, this);
     }
 }

@@ -30,6 +30,7 @@ public sealed class PlayerPrefsStoredValue<T>
     /// the store untouched; the value is then <paramref name="defaultValue"/> until the next assignment.
     /// </summary>
     /// <exception cref="NotSupportedException">T is not one of the supported types.</exception>
+    /// <exception cref="ArgumentNullException">The default is null text (the message names the key).</exception>
     public PlayerPrefsStoredValue(IPreferencesStore store, ILog log, string key, Action<T> onValueChanged, T defaultValue)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -42,6 +43,7 @@ public sealed class PlayerPrefsStoredValue<T>
         _log = log;
         Key = key;
         FullKey = KeyPrefix + key;
+        ThrowIfNoText(defaultValue, nameof(defaultValue));
         _onValueChanged = onValueChanged;
         _value = Restore(defaultValue);
         _onValueChanged(_value);
@@ -54,13 +56,15 @@ public sealed class PlayerPrefsStoredValue<T>
 
     /// <summary>
     /// The cached value; the store is not read again. Setting it writes the text and notifies every time,
-    /// even when the value is unchanged.
+    /// even when the value is unchanged. Null text is refused (naming the key) and changes nothing.
     /// </summary>
     public T Value
     {
         get => _value;
         set
         {
+            // Checked before the cache changes: a refused write leaves the cache and the store agreeing.
+            ThrowIfNoText(value, nameof(value));
             _value = value;
             Save(value);
             _onValueChanged(value);
@@ -97,6 +101,13 @@ public sealed class PlayerPrefsStoredValue<T>
             value = default!;
             return false;
         }
+    }
+
+    // Only text can be null, and the store keeps no null: "" is the empty text.
+    private void ThrowIfNoText(T value, string parameter)
+    {
+        if (value is null)
+            throw new ArgumentNullException(parameter, $"Stored value \"{FullKey}\" cannot hold null; use \"\" for no text.");
     }
 
     private void Save(T value) => _store.SetString(FullKey, StoredValueText.Format(value));

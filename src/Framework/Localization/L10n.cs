@@ -110,13 +110,13 @@ public sealed class L10n
         if (!IsLanguageSupported(_storedLanguage.Value)) _storedLanguage.Value = DefaultLanguage;
         Current = _storedLanguage.Value;
         _texts.Clear();
-        var column = Array.IndexOf(_languages, Current.ToString());
+        var column = ColumnOf(Current);
         if (column <= 0)
         {
             _log.Info(string.Format(CultureInfo.InvariantCulture,
                 "There is no localization for {0} language in Lexmire, using default {1} language", Current, DefaultLanguage));
             Current = DefaultLanguage;
-            column = Array.IndexOf(_languages, DefaultLanguage.ToString());
+            column = ColumnOf(DefaultLanguage);
         }
         if (column <= 0) column = FallbackColumn();
         for (var r = 1; column > 0 && r < _rows.Count; r++)
@@ -256,6 +256,17 @@ public sealed class L10n
             PluralForm.Few => plural2,
             _ => plural5,
         };
+    }
+
+    // Cell 0 heads the keys, whatever it says: a key column headed "English" is not the English texts.
+    private int ColumnOf(SystemLanguage language)
+    {
+        var name = language.ToString();
+        for (var i = 1; i < _languages.Length; i++)
+        {
+            if (_languages[i] == name) return i;
+        }
+        return -1;
     }
 
     // Neither the language asked for nor English has a column: the first language column serves, so the game

@@ -6,7 +6,8 @@ namespace Toybench.Framework.Template;
 
 /// <summary>
 /// Builds level areas through the container: every component of the new tree is injected before it wakes. An area
-/// whose root carries a <see cref="LevelInstaller"/> gets a child container of its own, with the installer's bindings.
+/// whose root carries a <see cref="LevelInstaller"/> gets a child container of its own, with the installer's bindings,
+/// which is disposed when the area is destroyed.
 /// </summary>
 public sealed class LevelAreaFactory
 {
@@ -47,6 +48,7 @@ public sealed class LevelAreaFactory
             return;
         }
         var levelContainer = _container.CreateSubContainer();
+        root.AddComponent<LevelAreaContainer>().Container = levelContainer;
         levelContainer.Install(installer);
         levelContainer.InjectGameObject(root);
     }

@@ -5,7 +5,8 @@ namespace Toybench.Framework.Template;
 
 /// <summary>
 /// Counts the engine's unscaled frame time (so a paused or slowed game still counts) in the container tick phase of
-/// every frame from its construction on; disposing it stops the counting.
+/// every frame from its construction on; disposing it stops the counting. It counts a frame once, also when a
+/// container's tick list holds it as well (bound with its interfaces, as <see cref="ITickable"/> too).
 /// </summary>
 public sealed class TimeCounter : ITimeCounter, ITickable, IFrameHook, IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class TimeCounter : ITimeCounter, ITickable, IFrameHook, IDisposab
 
     // Summed in double: a float sum of frame steps runs seconds behind within an hour and stops moving after days.
     private double _time;
+    private int _countedFrame = -1;
 
     public float Time => (float)_time;
 
@@ -38,6 +40,9 @@ public sealed class TimeCounter : ITimeCounter, ITickable, IFrameHook, IDisposab
 
     public void Tick()
     {
+        var frame = _world.Time.FrameCount;
+        if (frame == _countedFrame) return;
+        _countedFrame = frame;
         if (!Paused) _time += _world.Time.UnscaledDeltaTime;
     }
 

@@ -186,6 +186,20 @@ public sealed class PlayerPrefsStoredValueTests : IDisposable
         Assert.False(_store.HasKey("local:x"));
     }
 
+    [Fact]
+    public void NoTextIsRefusedNamingTheKeyAndChangesNeitherTheCacheNorTheStore()
+    {
+        var name = new PlayerPrefsStoredValue<string>(_store, _log, "Name", "Ann");
+        var e = Assert.Throws<ArgumentNullException>(() => name.Value = null!);
+        Assert.Contains("local:Name", e.Message);
+        Assert.Equal("Ann", name.Value);
+        Assert.Equal("Ann", _store.GetString("local:Name"));
+
+        var first = Assert.Throws<ArgumentNullException>(() => new PlayerPrefsStoredValue<string>(_store, _log, "Title", null!));
+        Assert.Contains("local:Title", first.Message);
+        Assert.False(_store.HasKey("local:Title"));
+    }
+
     /// <summary>Builds a stored value of the boxed default's type and reads it back through a small view.</summary>
     private IStoredView Construct(Type type, string key, object defaultValue, List<object?> seen) =>
         (IStoredView)Activator.CreateInstance(typeof(StoredView<>).MakeGenericType(type), _store, _log, key, defaultValue, seen)!;

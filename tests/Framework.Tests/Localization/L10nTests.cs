@@ -76,6 +76,15 @@ public sealed class L10nTests
 
     // One, few and many forms per language, the way the table's three-form constructions are read.
     [Theory]
+    [InlineData("en-US", "Hello")]
+    [InlineData("de-DE", "Hallo")]
+    public void TheKeyColumnsHeadingIsNoLanguageEvenWhenItNamesOne(string device, string expected)
+    {
+        var f = new LocalizationFixture(device, "English,German,English\nhello,Hallo,Hello\n");
+        Assert.Equal(expected, f.Start().Localize("hello"));
+    }
+
+    [Theory]
     [InlineData(SystemLanguage.English, 1, "You have 1 apple")]
     [InlineData(SystemLanguage.English, 21, "You have 21 apple")]
     [InlineData(SystemLanguage.English, 12, "You have 12 apples")]

@@ -45,6 +45,26 @@ public sealed class SoundObjectTests
         Assert.Equal(new[] { 0 }, f.Audio.Stopped);
     }
 
+    [Fact]
+    public void AShortSoundEndingLeavesALaterPlayOfTheSameClipPlaying()
+    {
+        // Two taps of one clip share the device's voice: the first, cut after 1 s, must not silence the second.
+        var f = new SoundsFixture();
+        var s = f.NewSounds();
+        var clip = SoundsFixture.Clip(2f);
+        s.PlaySound(clip, 1f, 1f, 0f, 1f);
+        f.Host.StepSeconds(0.5f);
+        s.PlaySound(clip, 1f, 1f, 0f, 1f);
+        f.Host.StepSeconds(0.75f);
+        Assert.Single(f.View.GameObject.GetComponentsInChildren<SoundObject>());
+        Assert.Empty(f.Audio.Stopped);
+
+        // The later one, cut in its turn, still stops what it started.
+        f.Host.StepSeconds(0.5f);
+        Assert.Empty(f.View.GameObject.GetComponentsInChildren<SoundObject>());
+        Assert.Equal(new[] { 0 }, f.Audio.Stopped);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

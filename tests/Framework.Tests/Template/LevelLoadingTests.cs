@@ -20,6 +20,9 @@ public sealed class LevelLoadingTests
     {
         [Inject]
         public LevelArea Area { get; set; } = null!;
+
+        [Inject]
+        public DiContainer Container { get; set; } = null!;
     }
 
     private static readonly Template<LevelArea> s_area = new("Area", w =>
@@ -61,7 +64,9 @@ public sealed class LevelLoadingTests
         Assert.Equal(1, prepared);
         var first = parent.LeveInstance!;
         Assert.Same(parent.Transform, first.Transform.Parent);
-        Assert.Same(first, first.GameObject.GetComponentInChildren<AreaUser>()!.Area);
+        var firstUser = first.GameObject.GetComponentInChildren<AreaUser>()!;
+        Assert.Same(first, firstUser.Area);
+        Assert.NotSame(t.Container, firstUser.Container);
 
         levels.MoveToNext();
         t.Bus.Fire(new Prepare());
@@ -69,6 +74,9 @@ public sealed class LevelLoadingTests
 
         Assert.Equal(2, prepared);
         Assert.True(first.GameObject.IsDestroyed);
+        // The replaced area's own container goes with it, or every load would keep one (and its area) for the run.
+        Assert.True(firstUser.Container.IsDisposed);
+        Assert.False(parent.LeveInstance!.GameObject.GetComponentInChildren<AreaUser>()!.Container.IsDisposed);
         Assert.Equal(1, parent.Transform.ChildCount);
         Assert.Equal("Two", levels.CurrentLevel.LevelConfig.Name);
         Assert.NotSame(first, parent.LeveInstance);

@@ -26,6 +26,18 @@ public sealed class TimeCounterTests
     }
 
     [Fact]
+    public void ACounterBoundWithItsInterfacesCountsEachFrameOnce()
+    {
+        // Bound so, the container ticks it as well as its own hook does; a second of frames must still read a second.
+        var t = new TemplateFixture();
+        t.Container.BindInterfacesTo<TimeCounter>().AsSingle();
+        t.Container.Start();
+        var counter = t.Container.Resolve<ITimeCounter>();
+        t.Host.Step(60);
+        Assert.Equal(1f, counter.Time, 3);
+    }
+
+    [Fact]
     public void AnHourOfFramesReadsAnHour()
     {
         var t = new TemplateFixture();

@@ -127,6 +127,7 @@ public sealed class ExtensionHelpersTests
     [InlineData(1, 0)]
     [InlineData(3, 2)]
     [InlineData(1 << 30, 30)]
+    [InlineData(1 << 31, 31)]
     public void LayerIndexIsTheRoundedLogarithm(int mask, int index) => Assert.Equal(index, new LayerMask(mask).GetIndex());
 
     [Fact]

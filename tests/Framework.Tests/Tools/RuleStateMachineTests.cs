@@ -182,6 +182,32 @@ public sealed class RuleStateMachineTests
         Assert.False(a.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void InitializingAgainLeavesTheCurrentStateSoOnlyOneStateIsEverActive()
+    {
+        var a = NewState("A");
+        var b = NewState("B");
+        var go = Link<SwitchRule>(a, b);
+        go.Valid = true;
+        Start(a);
+        _host.Step();
+        go.Valid = false;
+        _journal.Clear();
+
+        _machine.Initialize();
+        Assert.Equal("exit B,enter A", string.Join(",", _journal));
+        Assert.True(a.GameObject.ActiveSelf);
+        Assert.False(b.GameObject.ActiveSelf);
+
+        // A stopped machine has left its state already: starting it again leaves nothing a second time.
+        _machine.Stop();
+        _machine.GameObject.SetActive(true);
+        _journal.Clear();
+        _machine.Initialize();
+        Assert.Equal("enter A", string.Join(",", _journal));
+        Assert.Same(a, _machine.CurrentState);
+    }
+
     [Theory]
     [InlineData("and", "", true)]
     [InlineData("or", "", false)]

@@ -22,7 +22,16 @@ public sealed class StateMachine : Component
     /// <summary>Raised after a change with the new current state (not by <see cref="Initialize"/> or <see cref="ReEnter"/>).</summary>
     public event Action<State>? OnStateChanged;
 
-    public void Initialize() => EnterState(RuleChecks.Required(InitialState, this));
+    /// <summary>
+    /// Enters <see cref="InitialState"/>. A machine that is already in a state leaves it first, so that a restart
+    /// never leaves two state objects switched on.
+    /// </summary>
+    public void Initialize()
+    {
+        var initial = RuleChecks.Required(InitialState, this);
+        if (CurrentState is { IsCurrent: true }) LeaveState();
+        EnterState(initial);
+    }
 
     /// <summary>Enters the current state again: its Enter runs a second time, its Exit does not.</summary>
     public void ReEnter()
