@@ -32,6 +32,9 @@ public sealed record RoadOptions
     /// <summary>Samples the types allocated in each stage's frames.</summary>
     public bool AllocationTypes { get; init; }
 
+    /// <summary>Lists each allocating frame with its bytes and the game signals fired in it.</summary>
+    public bool AllocationFrames { get; init; }
+
     public static RoadOptions Parse(IReadOnlyList<string> args)
     {
         var o = new RoadOptions();
@@ -65,6 +68,9 @@ public sealed record RoadOptions
                     break;
                 case "--alloc-types":
                     o = o with { AllocationTypes = true };
+                    break;
+                case "--alloc-frames":
+                    o = o with { AllocationFrames = true };
                     break;
                 case "--slowest":
                     o = o with { Slowest = Whole() };

@@ -26,6 +26,24 @@ public static class RoadRun
         var bucket = new StageBucket(driver);
         road.Bucket = bucket.Name;
 
+        var allocating = options.AllocationFrames ? new List<string>(4096) : null;
+        if (allocating != null)
+        {
+            var seen = 0;
+            road.AfterStep = () =>
+            {
+                var names = driver.Signals.Names;
+                if (names.Count < seen) seen = 0;
+                var list = road.Frames[road.LastBucket];
+                var bytes = list[^1].Bytes;
+                if (bytes > 0)
+                {
+                    var fired = names.Count > seen ? string.Join(",", names.Skip(seen)) : "";
+                    allocating.Add($"  {road.LastBucket,-8} #{list.Count - 1,-5} {bytes,7} B  {fired}");
+                }
+                seen = names.Count;
+            };
+        }
         driver.StartGame();
         var cycleLines = new List<string>();
         var live = road.GameLiveBytes();
@@ -65,6 +83,12 @@ public static class RoadRun
         {
             Console.WriteLine();
             types.Print(road.Order, 8);
+        }
+        if (allocating != null)
+        {
+            Console.WriteLine();
+            Console.WriteLine("Allocating frames (stage, frame in the stage, bytes, game signals fired in the frame):");
+            foreach (var line in allocating) Console.WriteLine(line);
         }
         if (options.Cycles > 1)
         {

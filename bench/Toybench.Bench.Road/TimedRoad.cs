@@ -78,9 +78,13 @@ public sealed class TimedRoad : IRoadHost
 
     public int Count { get; private set; }
 
+    /// <summary>The bucket of the last frame stepped.</summary>
+    public string LastBucket { get; private set; } = "Boot";
+
     public void Step()
     {
         var bucket = Bucket?.Invoke() ?? "Boot";
+        LastBucket = bucket;
         if (!Frames.TryGetValue(bucket, out var list))
         {
             list = new List<FrameRecord>(8192);

@@ -11,7 +11,7 @@ internal sealed class JumpTweener : Tweener
 {
     private readonly Transform _transform;
     private readonly bool _local;
-    private readonly Vector3 _endInput;
+    private Vector3 _endInput;
     private readonly float _power;
     private readonly int _jumps;
     private Vector3 _start;
@@ -25,6 +25,12 @@ internal sealed class JumpTweener : Tweener
         _endInput = endValue;
         _power = float.IsNaN(power) ? 0f : power;
         _jumps = Math.Max(1, jumps);
+    }
+
+    internal void ChangeEnd(Vector3 endValue)
+    {
+        ThrowIfStarted("the end of the jump");
+        _endInput = endValue;
     }
 
     private protected override void OnStartup()

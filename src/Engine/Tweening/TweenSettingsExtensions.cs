@@ -142,6 +142,19 @@ public static class TweenSettingsExtensions
     }
 
     /// <summary>
+    /// Gives a jump tween (<c>DOJump</c>, <c>DOLocalJump</c>) another end. Only before it starts: a new one, one kept
+    /// paused until it is needed, or a kept one just replayed, so one jump serves wherever it has to land.
+    /// </summary>
+    /// <exception cref="ArgumentException">The tween is no jump.</exception>
+    /// <exception cref="InvalidOperationException">The tween has started.</exception>
+    public static Tweener ChangeJumpEnd(this Tweener tween, System.Numerics.Vector3 endValue)
+    {
+        if (tween is not JumpTweener jump) throw new ArgumentException("Only a jump tween has a landing to change.", nameof(tween));
+        jump.ChangeEnd(endValue);
+        return tween;
+    }
+
+    /// <summary>
     /// Changes the kick of a punch tween (<c>DOPunchPosition</c>, <c>DOPunchRotation</c>, <c>DOPunchScale</c>). Only
     /// before it starts: a new one, or a kept one just replayed, so one punch serves every kick.
     /// </summary>

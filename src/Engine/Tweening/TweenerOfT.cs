@@ -54,6 +54,20 @@ public abstract class Tweener<T> : Tweener where T : struct
         return this;
     }
 
+    /// <summary>
+    /// Gives a top-level tween another end and another duration before it starts (a kept flight replayed towards
+    /// a new target at the same speed, say).
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The tween has started, or sits in a sequence (which has placed it by its duration).</exception>
+    public Tweener<T> ChangeEndValue(T endValue, float duration)
+    {
+        ThrowIfStarted("the end value");
+        if (Parent != null) throw new InvalidOperationException("A tween in a sequence keeps its duration: the sequence has placed it by it.");
+        _endInput = endValue;
+        SetDuration(duration);
+        return this;
+    }
+
     private protected override void OnStartup()
     {
         var current = Read();

@@ -31,6 +31,9 @@ public sealed class RubberBandAnimation : InstallAnimation, IPieceFinalView
         yield return GetIntoAnimation(pieceTransform, target);
     }
 
+    /// <summary>A band waits for its stretch between the jump and the slide: it plays through <see cref="Play"/>.</summary>
+    public override bool PrepareFlight(AssemblyStageSettings settings, Action turnOffHoloAction) => false;
+
     public override void SetFinalView() => AnimationLerp?.UpdateValue(1f);
 
     /// <summary>The band relaxed, as it lies on the grid before it is stretched on.</summary>

@@ -43,6 +43,7 @@ public class ProjectilePrefab : Component
     private bool _spentWaiting;
     private int _spentFrame;
     private double _spentElapsed;
+    private Tweener<Vector3>? _flight;
 
     public ProjectilePrefab()
     {
@@ -110,11 +111,24 @@ public class ProjectilePrefab : Component
         var p = root.Position;
         var d = AimAt(p, targetWorldPos);
         var speed = MathF.Max(BaseSpeed, 1e-3f);
-        // One tween, not a sequence around it: a shot makes as little as it can.
-        MoveTween = root.DOMove(p + MoveDirection * 5f * d, 5f * d / speed)
-            .SetEase(Ease.Linear)
-            .OnComplete(_destroySpent)
-            .SetUpdate(UpdateType.Fixed);
+        var end = p + MoveDirection * 5f * d;
+        var duration = 5f * d / speed;
+        // One tween, not a sequence around it, kept by the copy and replayed towards each shot's end: a shot
+        // from a pooled copy makes nothing.
+        if (_flight != null && _flight.Replay())
+        {
+            _flight.ChangeEndValue(end, duration);
+        }
+        else
+        {
+            _flight?.Kill();
+            _flight = root.DOMove(end, duration)
+                .SetEase(Ease.Linear)
+                .OnComplete(_destroySpent)
+                .SetUpdate(UpdateType.Fixed)
+                .SetAutoKill(false);
+        }
+        MoveTween = _flight;
     }
 
     public void TurnOffRoot() => (ProjectileRoot ?? Transform).GameObject.SetActive(false);
@@ -248,7 +262,7 @@ public class ProjectilePrefab : Component
     }
 
     /// <summary>True for a flight this copy replays at its next shot instead of making a new one.</summary>
-    protected virtual bool KeepsFlight(Tween move) => false;
+    protected virtual bool KeepsFlight(Tween move) => ReferenceEquals(move, _flight);
 
     protected void PlayHitParticle()
     {
@@ -277,6 +291,7 @@ public class ProjectilePrefab : Component
     {
         _pushBody = null;
         KillMove();
+        _flight?.Kill();
         if (HitEffect != null && !HitEffect.IsDestroyed) HitEffect.Destroy();
     }
 

@@ -1,10 +1,8 @@
 using Toybench.Game.GameplayMachine;
-using System.Collections;
 using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
 using Toybench.Engine.Rendering;
-using Toybench.Engine.Routines;
 using Toybench.Game.Puzzle;
 
 namespace Toybench.Game.AssemblyHints;
@@ -12,13 +10,19 @@ namespace Toybench.Game.AssemblyHints;
 /// <summary>
 /// Renders one picture of the next piece per target with its own orthographic camera, for the HUD's piece hint.
 /// The camera never renders on its own: it is enabled for one render request and disabled again, and the piece
-/// copy it draws lives only until the end of that frame (after the render).
+/// copy it draws lives only until the end of that frame (after the render). The copies of a round's pieces can be
+/// made when the round is laid out (<see cref="Prepare"/>): a picture then shows a kept copy and hides it again, so
+/// a target makes nothing.
 /// </summary>
-public sealed class HintsRenderer : Component
+public sealed class HintsRenderer : Component, IFrameHook
 {
+    private readonly Dictionary<PuzzlePiece, GameObject> _prepared = new();
+    private readonly List<MeshRenderer> _renderers = new();
     private float _marginFactor = 0.15f;
     private GameObject? _copy;
-    private RoutineHandle? _cleanup;
+    private bool _copyIsPrepared;
+    private bool _cleanupDue;
+    private bool _hooked;
 
     public Camera? Camera { get; set; }
 
@@ -55,23 +59,71 @@ public sealed class HintsRenderer : Component
         if (Camera == null || PieceHolder == null) return;
         DropCopy();
         GameObject.SetActive(true);
-        var copy = PieceCopy(piece, PieceHolder);
+        var prepared = _prepared.TryGetValue(piece, out var kept) && !kept.IsDestroyed;
+        var copy = prepared ? kept! : PieceCopy(piece, PieceHolder);
+        copy.SetActive(true);
         copy.Transform.Position = Vector3.Zero;
         copy.Transform.LocalRotation = piece.Transform.Rotation;
         copy.Transform.LocalScale = piece.Transform.LossyScale;
         _copy = copy;
+        _copyIsPrepared = prepared;
         var main = Engine.Rendering.Camera.Main(World);
         if (CameraRotator != null && main != null) CameraRotator.Rotation = main.Transform.Rotation;
         var layer = Project.ScreenshotLayer;
-        foreach (var r in copy.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.GameObject.Layer = layer;
+        copy.GetComponentsInChildren(_renderers, includeInactive: true);
+        foreach (var r in _renderers) r.GameObject.Layer = layer;
         Camera.CullingMask = 1 << layer;
         Camera.Orthographic = true;
-        Camera.OrthographicSize = OrthographicSizeFor(copy, PieceHolder.Position, MarginFactor);
+        Camera.OrthographicSize = OrthographicSizeFor(_renderers, PieceHolder.Position, MarginFactor);
+        _renderers.Clear();
         Camera.Enabled = true;
         Camera.Render();
         Camera.Enabled = false;
         RenderCount++;
-        _cleanup = this.StartRoutine(CleanupAfterRender());
+        // Cleared in this frame's end-of-frame step, after the render, as a routine waiting for the frame's end would.
+        if (!_hooked)
+        {
+            World.AddFrameHook(FramePhase.EndOfFrame, this);
+            _hooked = true;
+        }
+        _cleanupDue = true;
+    }
+
+    /// <summary>
+    /// Makes the hidden copies of <paramref name="pieces"/> that later pictures of them show, in place of those of
+    /// an earlier round. Call it once the pieces have the look they are pictured in (laid out on the grid).
+    /// </summary>
+    public void Prepare(IReadOnlyList<PuzzlePiece> pieces)
+    {
+        ArgumentNullException.ThrowIfNull(pieces);
+        ForgetPrepared();
+        if (PieceHolder == null) return;
+        foreach (var piece in pieces)
+        {
+            if (piece == null || piece.IsDestroyed || _prepared.ContainsKey(piece)) continue;
+            var copy = PieceCopy(piece, PieceHolder);
+            copy.SetActive(false);
+            _prepared[piece] = copy;
+        }
+    }
+
+    /// <summary>Destroys the copies <see cref="Prepare"/> made (the one on screen this frame after its render).</summary>
+    public void ForgetPrepared()
+    {
+        if (_copyIsPrepared) _copyIsPrepared = false;
+        foreach (var copy in _prepared.Values)
+        {
+            if (copy == _copy || copy.IsDestroyed) continue;
+            copy.Destroy();
+        }
+        _prepared.Clear();
+    }
+
+    void IFrameHook.OnFrame(FramePhase phase)
+    {
+        if (phase != FramePhase.EndOfFrame || !_cleanupDue) return;
+        DropCopy();
+        if (!IsDestroyed) GameObject.SetActive(false);
     }
 
     /// <summary>Half the picture's height: the farthest bounds corner from the holder, with the margin on top.</summary>
@@ -84,10 +136,17 @@ public sealed class HintsRenderer : Component
         GameObject.SetActive(false);
     }
 
-    private static float OrthographicSizeFor(GameObject copy, Vector3 holder, float margin)
+    protected override void OnDestroy()
+    {
+        if (_hooked) World.RemoveFrameHook(FramePhase.EndOfFrame, this);
+        _hooked = false;
+        _cleanupDue = false;
+    }
+
+    private static float OrthographicSizeFor(List<MeshRenderer> renderers, Vector3 holder, float margin)
     {
         Bounds? all = null;
-        foreach (var r in copy.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        foreach (var r in renderers)
         {
             var b = Bounds.OfRenderer(r);
             all = all is { } a ? a.Encapsulate(b) : b;
@@ -96,23 +155,17 @@ public sealed class HintsRenderer : Component
         return size > 1e-4f ? size : 0.1f;
     }
 
-    private IEnumerator CleanupAfterRender()
-    {
-        yield return WaitForEndOfFrame.Instance;
-        _cleanup = null;
-        DropCopy();
-        GameObject.SetActive(false);
-    }
-
     private void DropCopy()
     {
-        if (_cleanup != null)
+        _cleanupDue = false;
+        if (_copy != null && !_copy.IsDestroyed)
         {
-            this.StopRoutine(_cleanup);
-            _cleanup = null;
+            // A kept copy of this round waits hidden for its piece's next picture; one made for a single picture goes.
+            if (_copyIsPrepared) _copy.SetActive(false);
+            else _copy.Destroy();
         }
-        if (_copy != null && !_copy.IsDestroyed) _copy.Destroy();
         _copy = null;
+        _copyIsPrepared = false;
     }
 
     // A look-alike of the piece: its meshes and materials, posed as under the piece; no behaviour comes along.

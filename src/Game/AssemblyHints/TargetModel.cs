@@ -32,6 +32,7 @@ public sealed class TargetModel : Component
     private Tweener? _shakeSequence;
     private readonly Tweener?[] _recoils = new Tweener?[6];
     private Transform? _recoilNode;
+    private Tweener<Quaternion>? _turn;
 
     public Material HologramMaterial { get; set; } = new(new Color(0.35f, 0.85f, 1f, 0.45f), RenderMode.Hologram) { Name = "Hologram" };
 
@@ -59,26 +60,49 @@ public sealed class TargetModel : Component
         _puzzleInstance.HideAllPieces();
         var rounds = _puzzleInstance.Rounds;
         _instancedOrder = stage >= 0 && stage < rounds.Length ? rounds[stage].AssemblyOrder ?? [] : [];
+        // Each of them shows as the hologram in turn; their own materials are noted now rather than at that moment.
+        foreach (var piece in _instancedOrder) piece?.RememberMaterials();
     }
 
     /// <summary>
-    /// A routine: the round's first target sets the turn at once; a target whose rotation differs waits until no
-    /// install runs and then turns the model over the settings' duration.
+    /// Whether the model must turn for <paramref name="target"/>: the round's first target sets the turn at once
+    /// (false), a target whose rotation matches the last one's needs none. A stage that gets true waits until no
+    /// install runs and then plays <see cref="TurnTo"/>.
     /// </summary>
-    public IEnumerator RotateTowards(PuzzlePiece target, AssemblyState state)
+    public bool NeedsTurn(PuzzlePiece target)
     {
+        ArgumentNullException.ThrowIfNull(target);
         var previous = _previousPiece;
         _previousPiece = target;
         if (previous == null)
         {
             Transform.LocalRotation = target.PlacementRotation;
-            yield break;
+            return false;
         }
         var a = previous.PlacementRotation;
         var b = target.PlacementRotation;
-        if (a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W > SameRotationDot) yield break;
-        while (state.InstallAnimationInProgress) yield return null;
-        yield return Transform.DOLocalRotateQuaternion(b, Settings.RotateDuration).SetEase(Settings.RotateEase);
+        return a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W <= SameRotationDot;
+    }
+
+    /// <summary>Turns the model to <paramref name="target"/>'s placement over the settings' duration; the tween is what the stage awaits.</summary>
+    public Tween TurnTo(PuzzlePiece target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return Turn(target.PlacementRotation);
+    }
+
+    /// <summary>The model's turn to <paramref name="rotation"/>: one turn kept and replayed, since a round turns between most of its pieces.</summary>
+    private Tweener<Quaternion> Turn(Quaternion rotation)
+    {
+        var duration = Settings.RotateDuration;
+        if (_turn is { IsActive: true } kept && kept.Duration == duration && kept.Replay())
+        {
+            kept.ChangeEndValue(rotation);
+            return kept.SetEase(Settings.RotateEase);
+        }
+        _turn?.Kill();
+        _turn = Transform.DOLocalRotateQuaternion(rotation, duration).SetEase(Settings.RotateEase).SetAutoKill(false);
+        return _turn;
     }
 
     public void ShowHint(int index)

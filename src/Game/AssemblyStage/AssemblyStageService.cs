@@ -1,6 +1,8 @@
 using System.Collections;
 using Toybench.Engine.Core;
 using Toybench.Engine.Logging;
+using Toybench.Engine.Routines;
+using Toybench.Engine.Tweening;
 using Toybench.Engine.Signals;
 using Toybench.Framework.Foundation;
 using Toybench.Game.AssemblyHints;
@@ -33,6 +35,9 @@ public sealed class AssemblyStageService : IAssemblyStageService
     private readonly LevelsCollection _levels;
     private readonly DebugService? _debug;
     private readonly ILog _log;
+    private readonly List<Flight> _flights = new();
+    private RoutineHandle? _flightsRoutine;
+    private AssemblyState? _flightsState;
 
     public AssemblyStageService(GridElements gridElements, TargetModel targetModel, GameState state, HintsRenderer hints,
         CellCountersWindow countersWindow, UiState uiState, AssemblyStageSettings settings, SignalBus signals,
@@ -70,17 +75,27 @@ public sealed class AssemblyStageService : IAssemblyStageService
         _uiState.ShowPieceHint = true;
         _gridElements.CreateAndPlace(model, r);
         var state = new AssemblyState(_gridElements.GetInstantiatedAssemblyOrder());
+        _hints.Prepare(state.AssemblyOrder);
         Current = state;
         _targetModel.Setup(model, r);
         if (state.AssemblyOrder.Length == 0)
             _log.Error($"[AssemblyStageService] Round {r} of '{level.AnalyticsName}' has an empty assembly order; it finishes at once.");
         else
             _tutorial.Register(_gridElements, state.TargetPiece);
+        // The round's flights are made now and one routine sees them all in, so a tap starts a flight and makes nothing.
+        _gridElements.PrepareFlights(state.AssemblyOrder, i => () => _targetModel.RemoveHint(i));
+        _flights.Clear();
+        _flightsRoutine = state.AssemblyOrder.Length > 0 ? _coroutines.StartCoroutine(Flights(state)) : null;
 
         while (!PuzzleIsCompleted(state))
         {
             var t = state.TargetPiece;
-            yield return _targetModel.RotateTowards(t, state);
+            if (_targetModel.NeedsTurn(t))
+            {
+                // The model turns only once no install is flying into it.
+                while (state.InstallAnimationInProgress) yield return null;
+                yield return _targetModel.TurnTo(t);
+            }
             _targetModel.ShowHint(state.CurrentIndex);
             _hints.Render(t);
             if (!(_debug?.AutoAssembly ?? false))
@@ -97,7 +112,7 @@ public sealed class AssemblyStageService : IAssemblyStageService
             }
             _tutorial.Clear();
             _gridElements.DecreaseItemCount(t);
-            _coroutines.StartCoroutine(InstallAnimation(state));
+            if (!LaunchFlight(state)) _coroutines.StartCoroutine(InstallAnimation(state));
             state.IncrementHistory();
         }
 
@@ -106,6 +121,7 @@ public sealed class AssemblyStageService : IAssemblyStageService
         _signals.Fire(new PuzzleRoundFinished { LevelName = _state.AnalyticsName, RoundIndex = r });
         _uiState.ShowPieceHint = false;
         _countersWindow.Close();
+        _hints.ForgetPrepared();
         _targetModel.Clear();
         _gridElements.Clear();
         Current = null;
@@ -121,9 +137,7 @@ public sealed class AssemblyStageService : IAssemblyStageService
         {
             var location = _targetModel.TargetLocation ?? _targetModel.Transform;
             yield return _gridElements.PlayJumpAnimation(state, location, () => _targetModel.RemoveHint(i));
-            _targetModel.TurnOnNewPiece(i);
-            _signals.Fire(PuzzlePieceInstalled.Instance);
-            if (i > 0 && _targetModel.ShakeModel(target) is { } recoil) yield return recoil;
+            if (Land(target, i) is { } recoil) yield return recoil;
         }
         finally
         {
@@ -132,5 +146,71 @@ public sealed class AssemblyStageService : IAssemblyStageService
         }
     }
 
+    /// <summary>The model side of a landing: the installed piece shows, the signal goes out, the copy recoils (what the install then awaits).</summary>
+    private Tween? Land(PuzzlePiece target, int i)
+    {
+        _targetModel.TurnOnNewPiece(i);
+        _signals.Fire(PuzzlePieceInstalled.Instance);
+        return i > 0 ? _targetModel.ShakeModel(target) : null;
+    }
+
+    /// <summary>
+    /// Starts the target's flight made at the round's set-up, for <see cref="Flights"/> to see in; false, with
+    /// nothing started, when it has none (the install then runs as a routine of its own).
+    /// </summary>
+    private bool LaunchFlight(AssemblyState state)
+    {
+        if (_flightsRoutine is not { IsDone: false } || _flightsState != state) return false;
+        var location = _targetModel.TargetLocation ?? _targetModel.Transform;
+        var flight = _gridElements.LaunchPreparedFlight(state, location);
+        if (flight == null) return false;
+        state.InstallStarted();
+        _flights.Add(new Flight(state.TargetPiece, state.CurrentIndex, flight));
+        return true;
+    }
+
+    /// <summary>
+    /// The round's one routine for the launched flights, as a routine per install would see each in: a flight
+    /// done lands in the next routine step, then its recoil is awaited. Ends once the round's last install ended.
+    /// </summary>
+    private IEnumerator Flights(AssemblyState state)
+    {
+        _flightsState = state;
+        try
+        {
+            while (true)
+            {
+                for (var k = 0; k < _flights.Count; k++)
+                {
+                    var f = _flights[k];
+                    if (!f.Awaited.IsDone) continue;
+                    if (!f.Landed)
+                    {
+                        _gridElements.EndFlight(f.Piece);
+                        if (Land(f.Piece, f.Index) is { IsDone: false } recoil)
+                        {
+                            _flights[k] = f with { Awaited = recoil, Landed = true };
+                            continue;
+                        }
+                    }
+                    _flights.RemoveAt(k--);
+                    state.InstallEnded();
+                }
+                if (_flights.Count == 0 && (state.IsCompleted || Current != state)) yield break;
+                yield return null;
+            }
+        }
+        finally
+        {
+            // Stopped half way (its host gone), it must not hold the round open.
+            foreach (var _ in _flights) state.InstallEnded();
+            _flights.Clear();
+            _flightsState = null;
+        }
+    }
+
     public bool PuzzleIsCompleted(AssemblyState state) => state.IsCompleted;
+
+    /// <summary>A launched install: its flight, then, once it landed, the recoil it awaits.</summary>
+    private readonly record struct Flight(PuzzlePiece Piece, int Index, Tween Awaited, bool Landed = false);
 }

@@ -146,14 +146,55 @@ public sealed class GridElements : Component
     {
         var piece = state.TargetPiece;
         var index = state.CurrentIndex;
+        BeginFlight(piece);
+        yield return piece.InstallAnimation(index == 0, piece.Transform, target, FlightOffset(piece), Settings, turnOffHoloAction);
+        EndFlight(piece);
+    }
+
+    /// <summary>
+    /// Makes the flight of each piece of <paramref name="order"/> ahead (those whose kind flies in one go), the
+    /// hologram of piece i removed by <paramref name="turnOffHolo"/>(i) when its jump ends.
+    /// </summary>
+    public void PrepareFlights(PuzzlePiece[] order, Func<int, Action> turnOffHolo)
+    {
+        ArgumentNullException.ThrowIfNull(order);
+        ArgumentNullException.ThrowIfNull(turnOffHolo);
+        for (var i = 0; i < order.Length; i++)
+        {
+            var piece = order[i];
+            if (piece == null || piece.IsDestroyed) continue;
+            piece.GetComponent<InstallAnimation>()?.PrepareFlight(Settings, turnOffHolo(i));
+        }
+    }
+
+    /// <summary>
+    /// <see cref="PlayJumpAnimation"/> through the flight made ahead for the target piece: the piece leaves its stack
+    /// and its flight starts; the caller awaits the returned flight and then calls <see cref="EndFlight"/>. Null,
+    /// with nothing done, when no flight was made ahead for it.
+    /// </summary>
+    public Tween? LaunchPreparedFlight(AssemblyState state, Transform target)
+    {
+        var piece = state.TargetPiece;
+        if (piece.GetComponent<InstallAnimation>() is not { } animation || !animation.HasPreparedFlight) return null;
+        BeginFlight(piece);
+        return animation.LaunchFlight(state.CurrentIndex == 0, target, FlightOffset(piece));
+    }
+
+    /// <summary>The piece's arrival: it is hidden, the model copy showing the installed one.</summary>
+    public void EndFlight(PuzzlePiece piece)
+    {
+        if (!piece.IsDestroyed) piece.GameObject.SetActive(false);
+    }
+
+    private void BeginFlight(PuzzlePiece piece)
+    {
         // A bounce of this very piece would fight the flight.
         if (_wrongTarget == piece.Transform) CompleteWrongSequence();
         GridItemOf(piece)?.AddUsedPiece(piece);
         piece.GameObject.SetActive(true);
-        var offset = piece.OffsetDir.GetOffsetDir() * Settings.OffsetLen;
-        yield return piece.InstallAnimation(index == 0, piece.Transform, target, offset, Settings, turnOffHoloAction);
-        if (!piece.IsDestroyed) piece.GameObject.SetActive(false);
     }
+
+    private Vector3 FlightOffset(PuzzlePiece piece) => piece.OffsetDir.GetOffsetDir() * Settings.OffsetLen;
 
     /// <summary>Destroys the copy, forgets the order, the placements and any kept tap, and clears the cells.</summary>
     public void Clear()

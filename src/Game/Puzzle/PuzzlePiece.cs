@@ -58,20 +58,27 @@ public class PuzzlePiece : Component
     /// </summary>
     public void SetMaterial(Material material)
     {
-        if (!_materialCached)
-        {
-            _casheMaterial = Material;
-            // A piece built of several shapes has a renderer each: the hologram must cover all of them, not the first.
-            _shapeRenderers = GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-            _shapeMaterials = new Material?[_shapeRenderers.Length];
-            for (var i = 0; i < _shapeRenderers.Length; i++) _shapeMaterials[i] = _shapeRenderers[i].OwnMaterial;
-            _materialCached = true;
-        }
+        RememberMaterials();
         foreach (var r in _shapeRenderers)
         {
             if (!r.IsDestroyed) r.Material = material;
         }
         Material = material;
+    }
+
+    /// <summary>
+    /// Remembers the piece's own materials for <see cref="ResetMaterial"/> now, as the first <see cref="SetMaterial"/>
+    /// would: a round does it when it lays its pieces out, so showing a hologram makes nothing. Once only.
+    /// </summary>
+    public void RememberMaterials()
+    {
+        if (_materialCached) return;
+        _casheMaterial = Material;
+        // A piece built of several shapes has a renderer each: the hologram must cover all of them, not the first.
+        _shapeRenderers = GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        _shapeMaterials = new Material?[_shapeRenderers.Length];
+        for (var i = 0; i < _shapeRenderers.Length; i++) _shapeMaterials[i] = _shapeRenderers[i].OwnMaterial;
+        _materialCached = true;
     }
 
     /// <summary>Back to the materials from before the first <see cref="SetMaterial"/>; nothing when it was never called.</summary>

@@ -28,7 +28,8 @@ public sealed class ProjectileHitTests
         Assert.Same(target.Transform, p.HitEffect.Transform.Parent);
         Assert.InRange(p.HitEffect.Transform.Position.Z, 2.4f, 2.7f);
         Assert.False(p.ProjectileRoot!.GameObject.ActiveSelf);
-        Assert.False(p.MoveTween!.IsActive);
+        // The flight stops at the hit (the copy keeps it, stopped, for a shot after the pool gives it back).
+        Assert.False(p.MoveTween!.IsPlaying);
         f.Host.StepSeconds(p.SpentLifetime + 0.1f);
         Assert.True(p.IsDestroyed);
         Assert.True(p.HitEffect.IsDestroyed);

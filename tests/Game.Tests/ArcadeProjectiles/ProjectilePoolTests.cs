@@ -85,6 +85,41 @@ public sealed class ProjectilePoolTests
         }
     }
 
+    [Fact]
+    public void AReusedCopysFlightTowardsANewTargetMatchesAFreshCopysStepForStepAndSpendsItAtItsEnd()
+    {
+        var f = new ProjectileFixture();
+        var (pool, muzzle) = View(f);
+        var template = f.ProjectileTemplate();
+        var first = pool.Take(template, muzzle);
+        f.Host.Step();
+        // A miss at one distance; the copy is spent at its flight's end and goes back to the pool.
+        first.MoveTo(new Vector3(0, 1, 2), -Vector3.UnitZ, null);
+        f.Host.RunUntil(() => first.IsSpent, 240, "the first flight's end");
+        f.Host.StepSeconds(first.SpentLifetime + 0.1f);
+        Assert.Equal(1, pool.ParkedCount);
+
+        // Side by side: the copy back from the pool and a fresh one, both fired now at another distance and side.
+        var reused = pool.Take(template, muzzle);
+        Assert.Same(first, reused);
+        var fresh = f.World.Instantiate(template, muzzle);
+        f.Host.Step();
+        var target = new Vector3(1, 1, 0.5f);
+        reused.MoveTo(target, -Vector3.UnitZ, null);
+        fresh.MoveTo(target, -Vector3.UnitZ, null);
+        var frames = 0;
+        while (!fresh.IsSpent && frames++ < 240)
+        {
+            f.Host.Step();
+            Assert.Equal(fresh.ProjectileRoot!.Position, reused.ProjectileRoot!.Position);
+            Assert.Equal(fresh.IsSpent, reused.IsSpent);
+        }
+        Assert.True(reused.IsSpent);
+        var d = (target - new Vector3(0, 1, 0)).Length();
+        var end = new Vector3(0, 1, 0) + Vector3.Normalize(target - new Vector3(0, 1, 0)) * 5f * d;
+        Assert.True(Vector3.Distance(end, reused.ProjectileRoot!.Position) < 1e-3f);
+    }
+
     private static IEnumerator DestroyAfter(GameObject target, float seconds)
     {
         yield return new WaitForSeconds(seconds);

@@ -65,6 +65,54 @@ public sealed class AssemblyStageTests
     }
 
     [Fact]
+    public void A_kept_hint_copy_pictures_its_piece_as_a_copy_made_for_the_picture_does_and_hides_after_each_frame()
+    {
+        var level = TestLevels.Singles("a", "b");
+        level.Rounds[0].Pieces[1].Shapes =
+        [
+            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Box, Scale = new Vector3(0.1f), Color = Color.Red },
+            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Sphere, Position = new Vector3(0.05f, 0f, 0f), Scale = new Vector3(0.04f), Color = Color.Blue },
+        ];
+        var (f, _) = Start(level);
+        var hints = f.Parts.Hints;
+        var piece = f.Service.Current!.AssemblyOrder[1];
+
+        // The copy laid out with the round, shown twice; then, forgotten, one made for a single picture.
+        var looks = new List<string>();
+        GameObject? kept = null;
+        for (var run = 0; run < 3; run++)
+        {
+            if (run == 2) hints.ForgetPrepared();
+            hints.Render(piece);
+            var copy = hints.CurrentCopy!;
+            if (run == 0) kept = copy;
+            Assert.Equal(run < 2, ReferenceEquals(kept, copy));
+            looks.Add(Look(copy, f.Parts.Hints.Camera!.OrthographicSize));
+            f.Step();
+            Assert.Null(hints.CurrentCopy);
+            Assert.False(hints.GameObject.ActiveSelf);
+            Assert.Equal(run == 2, copy.IsDestroyed);
+            if (run < 2) Assert.False(copy.ActiveSelf);
+        }
+        Assert.True(kept!.IsDestroyed);
+        Assert.Equal(looks[0], looks[1]);
+        Assert.Equal(looks[0], looks[2]);
+        Assert.Contains("Sphere", looks[0]);
+    }
+
+    private static string Look(GameObject copy, float size)
+    {
+        var parts = new List<string> { size.ToString("F5") };
+        foreach (var r in copy.GetComponentsInChildren<Toybench.Engine.Rendering.MeshRenderer>(includeInactive: true))
+        {
+            var t = r.Transform;
+            var mesh = r.GetComponent<Toybench.Engine.Rendering.MeshFilter>()?.Mesh;
+            parts.Add($"{r.GameObject.Name} {r.GameObject.ActiveInHierarchy} layer {r.GameObject.Layer} {mesh?.Name} {r.Material?.Color} {t.Position:F4} {t.Rotation:F4} {t.LossyScale:F4}");
+        }
+        return string.Join("\n", parts);
+    }
+
+    [Fact]
     public void Every_shape_of_a_piece_made_of_several_shows_as_the_hologram_and_comes_back_in_its_own_colour()
     {
         var level = TestLevels.Singles("a", "b");
@@ -121,6 +169,36 @@ public sealed class AssemblyStageTests
         }
         f.RunUntil(() => signals.Contains("finished 0"), 300, "round finished");
         Assert.Equal(order.Length, signals.Count(s => s == "installed"));
+    }
+
+    [Fact]
+    public void Every_turn_of_the_copy_reaches_the_next_pieces_rotation_over_the_same_frames_as_the_first()
+    {
+        // Each piece's place turns another way than the one before it: three turns, the first one made, the others replayed.
+        var level = TestLevels.Level([["a", "b", "c", "d"]], [[new(1, 1, "a"), new(1, 1, "b"), new(1, 1, "c"), new(1, 1, "d")]], turned: ["b", "d"]);
+        var (f, signals) = Start(level);
+        var state = f.Service.Current!;
+        var order = state.AssemblyOrder;
+        var model = f.Parts.TargetModel.Transform;
+        var turning = new List<int>();
+        for (var i = 0; i < order.Length; i++)
+        {
+            var moved = 0;
+            var last = model.LocalRotation;
+            f.RunUntil(() =>
+            {
+                if (model.LocalRotation != last) moved++;
+                last = model.LocalRotation;
+                return f.Parts.TargetModel.TargetLocation?.GameObject.Name == order[i].GameObject.Name;
+            }, 300, $"the hint of piece {i}");
+            Assert.True(Quaternion.Dot(order[i].PlacementRotation, model.LocalRotation) > 0.9999f, $"piece {i}: the copy did not reach its place's rotation");
+            if (i > 0) turning.Add(moved);
+            f.TapItemOf(order[i]);
+            f.Step();
+        }
+        f.RunUntil(() => signals.Contains("finished 0"), 300, "round finished");
+        Assert.True(turning[0] > 1);
+        Assert.All(turning, n => Assert.Equal(turning[0], n));
     }
 
     [Fact]

@@ -6,7 +6,9 @@ namespace Toybench.Game.Tests.Road;
 /// <summary>Records the name of every game signal fired on the game scene's bus, in order, across scene reloads.</summary>
 public sealed class SignalRecorder
 {
-    private readonly List<string> _names = new();
+    // Room for whole cycles of signals: the bench counts the bytes of the frame a signal is fired in, and a list
+    // growing there would be the recorder's allocation, not the game's.
+    private readonly List<string> _names = new(1 << 14);
     private SignalBus? _bus;
 
     public IReadOnlyList<string> Names => _names;
