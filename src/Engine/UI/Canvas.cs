@@ -27,6 +27,13 @@ public sealed class Canvas : Component
     /// </summary>
     public bool Expand { get; set; }
 
+    /// <summary>
+    /// The least size of the canvas in its own units (zero on an axis: no least size): where the window's shape would
+    /// make the canvas narrower or shorter than this, the scale shrinks until it is not, so that elements placed for
+    /// the reference at opposite edges keep apart in a window much narrower or flatter than the reference.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; }
+
     /// <summary>Canvases are drawn from lowest to highest; the highest gets the pointer first.</summary>
     public int SortingOrder { get; set; }
 
@@ -37,7 +44,19 @@ public sealed class Canvas : Component
         ? new Vector2(w.Width, w.Height)
         : s_fallbackScreen;
 
-    public float ScaleFactor => Expand ? ComputeExpandScale(ScreenSize, ReferenceResolution) : ComputeScale(ScreenSize, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = ScreenSize;
+            if (Expand) return ComputeExpandScale(screen, ReferenceResolution);
+            var scale = ComputeScale(screen, ReferenceResolution, MatchWidthOrHeight);
+            // The window's size is above zero here (ScreenSize falls back otherwise).
+            if (MinimumSize.X > 0) scale = MathF.Min(scale, screen.X / MinimumSize.X);
+            if (MinimumSize.Y > 0) scale = MathF.Min(scale, screen.Y / MinimumSize.Y);
+            return scale;
+        }
+    }
 
     /// <summary>The canvas size in its own units.</summary>
     public Vector2 Size => ScreenSize / ScaleFactor;
