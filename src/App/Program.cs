@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Raylib;
 using Toybench.Engine.Resources;
@@ -8,6 +9,9 @@ namespace Toybench.App;
 
 public static class Program
 {
+    /// <summary>Logged once the run can be ended from the terminal without losing anything.</summary>
+    public const string RunningLine = "Running: closing the window, Ctrl+C or a logout ends the run and saves the preferences.";
+
     public static int Main(string[] args)
     {
         AppOptions options;
@@ -67,7 +71,12 @@ public static class Program
                 host.World.Fail($"Cannot start: {e.Message}");
                 return 1;
             }
-            host.Run(options.Frames, options.Screenshot);
+            // A logout, a kill or Ctrl+C ends the run as closing the window does, so what was written is saved.
+            using (new TerminationSignals(host.Quit))
+            {
+                host.World.Log.Info(RunningLine);
+                host.Run(options.Frames, options.Screenshot);
+            }
             // The world logged its one line when it failed.
             if (host.World.Failure != null) return 1;
         }

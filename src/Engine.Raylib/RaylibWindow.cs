@@ -10,7 +10,8 @@ namespace Toybench.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IWindow, IDisposable
 {
-    private bool _closeRequested;
+    // Also set from the runtime's signal thread (a termination request), read by the frame loop.
+    private volatile bool _closeRequested;
     private bool _disposed;
 
     /// <exception cref="InvalidOperationException">No window could be opened (no display, no GL); raylib is not touched when there is no display at all.</exception>

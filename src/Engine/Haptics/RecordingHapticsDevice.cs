@@ -13,7 +13,8 @@ public sealed class RecordingHapticsDevice : IHapticsDevice
     public const int Capacity = 1024;
 
     private static readonly string[] s_lines = BuildLines();
-    private readonly List<HapticPattern> _played = new();
+    // Room for all it keeps from the start: growing it would allocate in the frames of a tap or a landing.
+    private readonly List<HapticPattern> _played = new(Capacity);
     private readonly ILog? _log;
 
     public RecordingHapticsDevice(ILog? log = null) => _log = log;

@@ -62,6 +62,15 @@ public sealed class TargetModel : Component
         _instancedOrder = stage >= 0 && stage < rounds.Length ? rounds[stage].AssemblyOrder ?? [] : [];
         // Each of them shows as the hologram in turn; their own materials are noted now rather than at that moment.
         foreach (var piece in _instancedOrder) piece?.RememberMaterials();
+        // The recoil of every side is made with the copy, stopped until a landing replays it.
+        var node = _puzzleInstance.Transform;
+        _recoilNode = node;
+        for (var side = 0; side < _recoils.Length; side++)
+        {
+            var recoil = MakeRecoil(node, (OffsetDirection)side);
+            recoil.Pause();
+            _recoils[side] = recoil;
+        }
     }
 
     /// <summary>
@@ -144,17 +153,22 @@ public sealed class TargetModel : Component
         _recoilNode = node;
         var side = (int)piece.OffsetDir;
         var kept = (uint)side < (uint)_recoils.Length ? _recoils[side] : null;
-        if (running != null && running != kept) running.Kill();
+        // Stopped where it stands (the copy is put back at rest just below) and done for the install awaiting it;
+        // a kept one stays to be replayed by a later landing on its side.
+        if (running != null && running != kept) running.Complete();
         node.LocalPosition = Vector3.Zero;
         // One recoil kept per side and replayed: a round lands a piece after another.
         if (kept is not { IsActive: true } || !kept.Replay())
         {
-            kept = node.DOPunchPosition(piece.OffsetDir.GetOffsetDir() * ShakeStrength, ShakeDuration, 1, 1f).SetEase(Ease.OutSine);
-            if ((uint)side < (uint)_recoils.Length) _recoils[side] = kept.SetAutoKill(false);
+            kept = MakeRecoil(node, piece.OffsetDir);
+            if ((uint)side < (uint)_recoils.Length) _recoils[side] = kept;
         }
         _shakeSequence = kept;
         return kept;
     }
+
+    private static Tweener MakeRecoil(Transform node, OffsetDirection side) =>
+        node.DOPunchPosition(side.GetOffsetDir() * ShakeStrength, ShakeDuration, 1, 1f).SetEase(Ease.OutSine).SetAutoKill(false);
 
     public void Clear()
     {

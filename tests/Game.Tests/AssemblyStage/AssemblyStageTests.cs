@@ -67,13 +67,7 @@ public sealed class AssemblyStageTests
     [Fact]
     public void A_kept_hint_copy_pictures_its_piece_as_a_copy_made_for_the_picture_does_and_hides_after_each_frame()
     {
-        var level = TestLevels.Singles("a", "b");
-        level.Rounds[0].Pieces[1].Shapes =
-        [
-            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Box, Scale = new Vector3(0.1f), Color = Color.Red },
-            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Sphere, Position = new Vector3(0.05f, 0f, 0f), Scale = new Vector3(0.04f), Color = Color.Blue },
-        ];
-        var (f, _) = Start(level);
+        var (f, _) = Start(TwoShapes(1, Toybench.Engine.Rendering.PrimitiveType.Sphere, new Vector3(0.05f, 0f, 0f), 0.04f));
         var hints = f.Parts.Hints;
         var piece = f.Service.Current!.AssemblyOrder[1];
 
@@ -100,6 +94,18 @@ public sealed class AssemblyStageTests
         Assert.Contains("Sphere", looks[0]);
     }
 
+    // Pieces a and b; piece number `piece` made of a red box and a blue second shape.
+    private static LevelData TwoShapes(int piece, Toybench.Engine.Rendering.PrimitiveType second, Vector3 at, float size)
+    {
+        var level = TestLevels.Singles("a", "b");
+        level.Rounds[0].Pieces[piece].Shapes =
+        [
+            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Box, Scale = new Vector3(0.1f), Color = Color.Red },
+            new ShapeData { Shape = second, Position = at, Scale = new Vector3(size), Color = Color.Blue },
+        ];
+        return level;
+    }
+
     private static string Look(GameObject copy, float size)
     {
         var parts = new List<string> { size.ToString("F5") };
@@ -115,13 +121,7 @@ public sealed class AssemblyStageTests
     [Fact]
     public void Every_shape_of_a_piece_made_of_several_shows_as_the_hologram_and_comes_back_in_its_own_colour()
     {
-        var level = TestLevels.Singles("a", "b");
-        level.Rounds[0].Pieces[0].Shapes =
-        [
-            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Box, Scale = new Vector3(0.1f), Color = Color.Red },
-            new ShapeData { Shape = Toybench.Engine.Rendering.PrimitiveType.Cylinder, Position = new Vector3(0f, 0.1f, 0f), Scale = new Vector3(0.05f), Color = Color.Blue },
-        ];
-        var (f, _) = Start(level);
+        var (f, _) = Start(TwoShapes(0, Toybench.Engine.Rendering.PrimitiveType.Cylinder, new Vector3(0f, 0.1f, 0f), 0.05f));
         var target = f.Parts.TargetModel.PuzzleInstance!.Rounds[0].AssemblyOrder[0];
         var renderers = target.GameObject.GetComponentsInChildren<Toybench.Engine.Rendering.MeshRenderer>(includeInactive: true);
         Assert.Equal(2, renderers.Length);
@@ -199,6 +199,50 @@ public sealed class AssemblyStageTests
         f.RunUntil(() => signals.Contains("finished 0"), 300, "round finished");
         Assert.True(turning[0] > 1);
         Assert.All(turning, n => Assert.Equal(turning[0], n));
+    }
+
+    [Fact]
+    public void A_recoil_cut_short_by_a_landing_on_another_side_plays_whole_at_the_next_landing_on_its_own_side()
+    {
+        // Round 1: b's recoil (x) is cut two frames in by c's landing (z); d lands on b's side alone afterwards.
+        var cut = Recoils([OffsetDirection.YPlus, OffsetDirection.XPlus, OffsetDirection.ZMinus, OffsetDirection.XPlus], tapGaps: [0, 2, 0]);
+        // Round 2: a landing on that side with nothing before it.
+        var whole = Recoils([OffsetDirection.YPlus, OffsetDirection.XPlus], tapGaps: [0]);
+
+        // b's recoil and then c's fall in the window of c's tap: b's along x, fewer frames than a whole one.
+        var alongX = cut[2].Count(p => p.X != 0f);
+        Assert.InRange(alongX, 1, whole[1].Count - 1);
+        Assert.Contains(cut[2], p => p.Z != 0f);
+        Assert.Equal(whole[1], cut[3]);
+    }
+
+    // The copy's positions off rest during each install (or run of overlapping installs) of a round with these sides;
+    // a gap of 0 waits for the installs before the next tap, another number taps that many frames after the last.
+    private static List<List<Vector3>> Recoils(OffsetDirection[] sides, int[] tapGaps)
+    {
+        var names = sides.Select((_, i) => ((char)('a' + i)).ToString()).ToArray();
+        var level = TestLevels.Singles(names);
+        for (var i = 0; i < sides.Length; i++) level.Rounds[0].Pieces[i].OffsetDir = sides[i];
+        var (f, signals) = Start(level);
+        var state = f.Service.Current!;
+        var order = state.AssemblyOrder;
+        var copy = f.Parts.TargetModel.PuzzleInstance!.Transform;
+        var moves = new List<List<Vector3>>();
+        for (var i = 0; i < order.Length; i++)
+        {
+            var gap = i < tapGaps.Length ? tapGaps[i] : 0;
+            moves.Add([]);
+            f.TapItemOf(order[i]);
+            f.Step();
+            var frames = 0;
+            f.RunUntil(() =>
+            {
+                if (copy.LocalPosition != Vector3.Zero) moves[^1].Add(copy.LocalPosition);
+                return gap > 0 ? ++frames >= gap : !state.InstallAnimationInProgress;
+            }, 300, $"install {i}");
+        }
+        f.RunUntil(() => signals.Contains("finished 0"), 300, "round finished");
+        return moves;
     }
 
     [Fact]
