@@ -33,7 +33,7 @@ public sealed class LocalizationItemView : Component
     {
         Language = language;
         if (NameText != null) NameText.Value = L10n.Localize(LanguageNames.KeyOf(language));
-        if (Image != null) Image.Sprite = L10n.GetLanguageIcon(language);
+        if (Image != null) LanguageIcon.Show(Image, L10n.GetLanguageIcon(language));
         _switchToAction = switchLanguage;
     }
 

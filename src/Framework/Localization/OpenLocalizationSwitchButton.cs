@@ -37,7 +37,7 @@ public sealed class OpenLocalizationSwitchButton : Component
     public void UpdateView()
     {
         var language = L10n.Current;
-        if (Icon != null) Icon.Sprite = L10n.GetLanguageIcon(language);
+        if (Icon != null) LanguageIcon.Show(Icon, L10n.GetLanguageIcon(language));
         if (LanguageName != null) LanguageName.Value = L10n.Localize(LanguageNames.KeyOf(language));
     }
 

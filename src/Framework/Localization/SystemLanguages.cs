@@ -24,8 +24,8 @@ public static class SystemLanguages
     };
 
     /// <summary>
-    /// The language of a tag such as "ru-RU": Chinese by script or region (Hant, TW, HK, MO traditional, else
-    /// simplified); Unknown for a language the table cannot hold, and for null.
+    /// The language of a tag such as "ru-RU": Chinese by its script (Hans, Hant), else by its region (TW, HK, MO
+    /// traditional, else simplified); Unknown for a language the table cannot hold, and for null.
     /// </summary>
     public static SystemLanguage FromTag(string? tag)
     {
@@ -33,11 +33,18 @@ public static class SystemLanguages
         var parts = tag.Split('-');
         if (parts[0].Equals("zh", StringComparison.OrdinalIgnoreCase))
         {
+            // A script says which characters outright; only without one does the region decide ("zh-Hans-HK" is simplified).
+            var traditionalRegion = false;
             for (var i = 1; i < parts.Length; i++)
             {
-                if (parts[i].ToUpperInvariant() is "HANT" or "TW" or "HK" or "MO") return SystemLanguage.ChineseTraditional;
+                switch (parts[i].ToUpperInvariant())
+                {
+                    case "HANS": return SystemLanguage.ChineseSimplified;
+                    case "HANT": return SystemLanguage.ChineseTraditional;
+                    case "TW" or "HK" or "MO": traditionalRegion = true; break;
+                }
             }
-            return SystemLanguage.ChineseSimplified;
+            return traditionalRegion ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
         }
         return ByCode.TryGetValue(parts[0], out var language) ? language : SystemLanguage.Unknown;
     }

@@ -123,6 +123,26 @@ public sealed class LocalizedViewsTests
     }
 
     [Fact]
+    public void ALanguageWithoutAnIconShowsNoImageAndOneWithAnIconShowsIt()
+    {
+        var icon = new Sprite(new Engine.Rendering.Texture2D(4, 4), null, "flag");
+        _settings.Items[2].Icon = icon;
+        var button = MakeLanguageButton();
+        button.Icon = _host.World.CreateObject("Icon", button.Transform).AddComponent<Image>();
+        var panel = _container.Resolve<LocalizationSwitchPanelFactory>().Create(_host.World.CreateObject("Root").Transform);
+        _host.Step();
+
+        // English has no icon: neither the language button nor its item draws an empty block for it.
+        Assert.False(button.Icon.Enabled);
+        Assert.Equal(new[] { false, true }, panel.LocalizationItems.Select(i => i.Image!.Enabled));
+        Assert.Same(icon, panel.LocalizationItems[1].Image!.Sprite);
+
+        panel.LocalizationItems[1].GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(button.Icon.Enabled);
+        Assert.Same(icon, button.Icon.Sprite);
+    }
+
+    [Fact]
     public void EachClickMakesAnotherPanel()
     {
         var button = MakeLanguageButton();
