@@ -59,5 +59,7 @@ public sealed class PuzzleGridItem : Component, IGridItem
         if (_visibleChosen) return;
         _visibleChosen = true;
         if (Pieces.Length > 0) _visiblePiece = Pieces[0];
+        // Room for every piece to leave, made with the item rather than at the tap that takes its first one.
+        _piecesHistory.EnsureCapacity(Pieces.Length);
     }
 }
