@@ -3,6 +3,8 @@ namespace Toybench.Framework.Ads;
 /// <summary>
 /// One cap over every placement and format: a show of any ad, whatever its result, holds interstitials back
 /// for <see cref="AdsConfig.GlobalTimeCapping"/> seconds of wall-clock time. The placement is not looked at.
+/// A newest watch that lies ahead of the clock (the player set the clock back past it) caps nothing: otherwise
+/// interstitials would stay away for as long as the clock was set back, a day for a day.
 /// </summary>
 public sealed class AdCapping : IAdCapping
 {
@@ -15,6 +17,9 @@ public sealed class AdCapping : IAdCapping
         _adsConfig = adsConfig;
     }
 
-    public bool IsCapped(string placement) =>
-        _adsInfoProvider.TimeSinceLastAdWatched().TotalSeconds < _adsConfig.GlobalTimeCapping;
+    public bool IsCapped(string placement)
+    {
+        var seconds = _adsInfoProvider.TimeSinceLastAdWatched().TotalSeconds;
+        return seconds >= 0 && seconds < _adsConfig.GlobalTimeCapping;
+    }
 }

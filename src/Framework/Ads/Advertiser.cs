@@ -4,6 +4,7 @@ using Toybench.Engine.DI;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Routines;
 using Toybench.Engine.Signals;
+using Toybench.Engine.Time;
 using Toybench.Framework.Foundation;
 
 namespace Toybench.Framework.Ads;
@@ -11,13 +12,19 @@ namespace Toybench.Framework.Ads;
 /// <summary>
 /// The facade between the game and the ad provider. Around the provider it keeps the global cap (wall-clock
 /// time since the newest watch of any ad), the interstitial level gate, the two format switches, the player's
-/// removal flags and the watch history, and it fires the nine ad signals. Shows are not checked here: callers
-/// ask the matching query first. Main thread only.
+/// removal flags and the watch history, and it fires the nine ad signals. Shows are not capped here: callers
+/// ask the matching query first. While an ad is on screen no second one is offered or shown. Main thread only.
 /// </summary>
 public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
 {
     public const string DefaultPlacement = "BasicInt";
     public const string BannerPlacement = "default";
+
+    /// <summary>
+    /// Real seconds after which a show that has not ended no longer holds other ads back: its end was lost, and
+    /// the provider, asked for the next ad, closes it.
+    /// </summary>
+    public const double StaleShowSeconds = 120;
 
     private static readonly WaitForSeconds PollInterval = new(1f);
 
@@ -33,20 +40,25 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     private readonly ILog _log;
     private RoutineHandle? _poll;
     private bool _started;
+    private readonly GameTime? _time;
+    // The newest show that has not ended, and when it started (real seconds).
+    private object? _showOnScreen;
+    private double _showStart;
 
     [Inject]
     public Advertiser(IAdProvider adProvider, IAdCapping adCapping, IAdDisabler adDisabler, IAdsInfoProvider adsInfoProvider,
         ICoroutineProvider coroutineProvider, IInterstitialAvailability interstitialAvailability,
         IRewardedAvailability rewardedAvailability, AdsConfig adsConfig, SignalBus signalBus, World world)
         : this(adProvider, adCapping, adDisabler, adsInfoProvider, coroutineProvider, interstitialAvailability,
-            rewardedAvailability, adsConfig, signalBus, world.Log)
+            rewardedAvailability, adsConfig, signalBus, world.Log, world.Time)
     {
     }
 
     public Advertiser(IAdProvider adProvider, IAdCapping adCapping, IAdDisabler adDisabler, IAdsInfoProvider adsInfoProvider,
         ICoroutineProvider coroutineProvider, IInterstitialAvailability interstitialAvailability,
-        IRewardedAvailability rewardedAvailability, AdsConfig adsConfig, SignalBus signalBus, ILog log)
+        IRewardedAvailability rewardedAvailability, AdsConfig adsConfig, SignalBus signalBus, ILog log, GameTime? time = null)
     {
+        _time = time;
         _adProvider = adProvider;
         _adCapping = adCapping;
         _adDisabler = adDisabler;
@@ -68,6 +80,14 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     public bool HasRewardedVideos => _adProvider.HasRewardedVideos;
 
     public bool HasInterstitialVideos => _adProvider.HasInterstitialVideos;
+
+    /// <summary>
+    /// True from a show's call to the provider until its result. The provider closes a pending show when another
+    /// is asked for, while the ad itself stays on screen and runs to its end: the ad's own outcome (a reward
+    /// watched to the end, a break the level waits for) would then be lost, so no second ad is offered meanwhile,
+    /// for at most <see cref="StaleShowSeconds"/> of real time.
+    /// </summary>
+    public bool IsShowingAd => _showOnScreen != null && !(_time != null && _time.UnscaledTimeAsDouble - _showStart >= StaleShowSeconds);
 
     /// <summary>Starts the provider, forwards its events and starts the once-a-second availability poll (scaled time).</summary>
     public void Initialize()
@@ -105,6 +125,7 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
         if (_adCapping.IsCapped(placement)) return false;
         if (!_interstitialAvailability.IsAvailable) return false;
         if (_adDisabler.ShouldDisableAds) return true;
+        if (IsShowingAd) return false;
         var available = _adProvider.HasInterstitialAndNotCapped(placement);
         _signalBus.Fire(new InterstitialAdRequested { placement = placement, isAdAvailable = available });
         return available;
@@ -114,6 +135,7 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     public bool HasRewardedVideoAndNotCapped(string placement)
     {
         if (_adDisabler.ShouldDisableRewardedAds || !_rewardedAvailability.IsAvailable) return true;
+        if (IsShowingAd) return false;
         var available = _adProvider.HasRewardedVideoAndNotCapped(placement);
         _signalBus.Fire(new RewardedAdRequested { placement = placement, isAdAvailable = available });
         return available;
@@ -128,9 +150,8 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     {
         if (_adDisabler.ShouldDisableAds) return AdWatchResult.Disabled;
         placement = PlacementOrDefault(placement);
-        var show = _adProvider.ShowInterstitialAd(placement);
-        _signalBus.Fire(new InterstitialAdStarted { placement = placement });
-        var result = await show;
+        if (RefusedWhileShowing(placement)) return AdWatchResult.NotAvailable;
+        var result = await OnScreen(_adProvider.ShowInterstitialAd(placement), new InterstitialAdStarted { placement = placement });
         _adsInfoProvider.RegisterAdWatch(placement, result);
         _signalBus.Fire(new InterstitialAdWatched { placement = placement, result = result });
         return result;
@@ -144,9 +165,8 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     {
         if (_adDisabler.ShouldDisableRewardedAds || !_rewardedAvailability.IsAvailable) return AdWatchResult.Disabled;
         placement = PlacementOrDefault(placement);
-        var show = _adProvider.ShowRewardedAd(placement);
-        _signalBus.Fire(new RewardedAdStarted { placement = placement });
-        var result = await show;
+        if (RefusedWhileShowing(placement)) return AdWatchResult.NotAvailable;
+        var result = await OnScreen(_adProvider.ShowRewardedAd(placement), new RewardedAdStarted { placement = placement });
         _adsInfoProvider.RegisterAdWatch(placement, result);
         _signalBus.Fire(new RewardedAdWatched { placement = placement, result = result });
         return result;
@@ -172,6 +192,31 @@ public sealed class Advertiser : IAdvertiser, IInitializable, IDisposable
     }
 
     public void HideBanner() => _adProvider.HideBanner();
+
+    // A caller that asked in an earlier frame may find another ad on screen by now; the ad on screen is left alone.
+    private bool RefusedWhileShowing(string placement)
+    {
+        if (!IsShowingAd) return false;
+        _log.Warning($"An ad was asked for at {placement} while another is on screen; it is not shown.");
+        return true;
+    }
+
+    private async Task<AdWatchResult> OnScreen<TStarted>(Task<AdWatchResult> show, TStarted started) where TStarted : class
+    {
+        var mine = new object();
+        _showOnScreen = mine;
+        _showStart = _time?.UnscaledTimeAsDouble ?? 0;
+        try
+        {
+            _signalBus.Fire(started);
+            return await show;
+        }
+        finally
+        {
+            // A stale show that ends late leaves the newer one on screen.
+            if (ReferenceEquals(_showOnScreen, mine)) _showOnScreen = null;
+        }
+    }
 
     private string PlacementOrDefault(string? placement)
     {

@@ -4,6 +4,7 @@ using Toybench.Engine.DI;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Routines;
 using Toybench.Framework.Foundation;
+using Toybench.Framework.Input;
 
 namespace Toybench.Framework.Ads;
 
@@ -11,7 +12,8 @@ namespace Toybench.Framework.Ads;
 /// Stands in for the mediation SDK where it does not exist (the desktop). It records and logs every call,
 /// loads each ad after <see cref="DesktopMediationSettings.LoadDelay"/> real seconds and shows an ad as a
 /// full-screen panel (<see cref="DesktopAdPanel"/>) that closes by itself or on a click, so the game waits for
-/// the ad break as it would on a phone. A closed interstitial counts as seen; a rewarded ad closed by a click
+/// the ad break as it would on a phone. A banner has no panel: only its shows and hides that change it are
+/// recorded. A closed interstitial counts as seen; a rewarded ad closed by a click
 /// before its time gives no reward. The SDK key is kept but never written out.
 /// </summary>
 public sealed class DesktopMediationSdk : IMediationSdk
@@ -25,6 +27,7 @@ public sealed class DesktopMediationSdk : IMediationSdk
     private readonly List<string> _calls = new();
     private readonly HashSet<string> _readyInterstitials = new(StringComparer.Ordinal);
     private readonly HashSet<string> _readyRewarded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _shownBanners = new(StringComparer.Ordinal);
     private int _failedInterstitialLoads;
     private int _failedRewardedLoads;
     private string _sdkKey = "";
@@ -37,6 +40,10 @@ public sealed class DesktopMediationSdk : IMediationSdk
         _settings = settings;
         _log = world.Log;
     }
+
+    /// <summary>The game's input service: a phone's ad takes every touch, so the panel takes the pointer while it shows.</summary>
+    [Inject(Optional = true)]
+    public IInputSuspension? Input { get; set; }
 
     public MediationSdkCallbacks Callbacks { get; } = new();
 
@@ -101,9 +108,17 @@ public sealed class DesktopMediationSdk : IMediationSdk
     public void SetBannerBackgroundColor(string adUnitId, Color color) =>
         Record($"SetBannerBackgroundColor {adUnitId} ({color.R:0.##}, {color.G:0.##}, {color.B:0.##}, {color.A:0.##})");
 
-    public void ShowBanner(string adUnitId) => Record($"ShowBanner {adUnitId}");
+    // The advertiser hides a removed banner once a second for the whole run: only a change of the banner is
+    // written down, or the record and the log would grow by a line a second for as long as the game runs.
+    public void ShowBanner(string adUnitId)
+    {
+        if (_shownBanners.Add(adUnitId)) Record($"ShowBanner {adUnitId}");
+    }
 
-    public void HideBanner(string adUnitId) => Record($"HideBanner {adUnitId}");
+    public void HideBanner(string adUnitId)
+    {
+        if (_shownBanners.Remove(adUnitId)) Record($"HideBanner {adUnitId}");
+    }
 
     public void ShowMediationDebugger() => Record("ShowMediationDebugger (the desktop stand-in has no debugger screens)");
 
@@ -161,6 +176,7 @@ public sealed class DesktopMediationSdk : IMediationSdk
             return;
         }
         var title = rewarded ? "Rewarded ad" : "Ad break";
+        Input?.Suspend();
         ShownPanel = DesktopAdPanel.Open(_world, title, placement, _settings.AdDuration, clicked => OnPanelClosed(info, rewarded, clicked));
         if (rewarded) Callbacks.RaiseRewardedDisplayed(adUnitId, info);
         if (rewarded) Callbacks.RaiseRewardedRevenuePaid(adUnitId, info);
@@ -170,6 +186,7 @@ public sealed class DesktopMediationSdk : IMediationSdk
     private void OnPanelClosed(MediationAdInfo info, bool rewarded, bool closedEarly)
     {
         ShownPanel = null;
+        Input?.Resume();
         Record($"{(rewarded ? "Rewarded" : "Interstitial")} at {info.Placement} closed {(closedEarly ? "by a click" : "after its time")}");
         if (rewarded)
         {

@@ -56,6 +56,17 @@ public sealed class InputActions : IDisposable
         HoldForgotten?.Invoke();
     }
 
+    /// <summary>
+    /// Lets go of a held press as a release would, without a tap: `Hold` is cancelled, so whoever tracks the hold
+    /// sees it end. Its own release, when it comes, raises nothing. Nothing happens when no press is held.
+    /// </summary>
+    public void CancelHold()
+    {
+        if (!_pressed) return;
+        _pressed = false;
+        Hold.Cancel();
+    }
+
     /// <summary>Feeds one pointer event; <paramref name="unscaledTime"/> times the tap.</summary>
     public void Process(in PointerEvent e, double unscaledTime)
     {

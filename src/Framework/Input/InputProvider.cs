@@ -13,7 +13,7 @@ namespace Toybench.Framework.Input;
 /// Disposed with its container: it then leaves the frame loop and drops every handler, so an old container's
 /// service never calls into the handlers of destroyed objects.
 /// </summary>
-public sealed class InputProvider : IInputProvider, IInitializable, IFrameHook, IDisposable
+public sealed class InputProvider : IInputProvider, IInputSuspension, IInitializable, IFrameHook, IDisposable
 {
     private readonly CustomInputSettings _settings;
     private readonly PointerInput _pointer;
@@ -22,6 +22,7 @@ public sealed class InputProvider : IInputProvider, IInitializable, IFrameHook, 
     private DragProcessor? _dragProcessor;
     private SwipeProcessor? _swipeProcessor;
     private bool _disposed;
+    private int _suspensions;
 
     public InputProvider(CustomInputSettings settings, PointerInput pointer, World world)
     {
@@ -73,6 +74,24 @@ public sealed class InputProvider : IInputProvider, IInitializable, IFrameHook, 
         _world.AddFrameHook(FramePhase.InputEvents, this);
     }
 
+    public bool IsSuspended => _suspensions > 0;
+
+    /// <summary>
+    /// From now until the matching <see cref="Resume"/>, the pointer is another screen's (a full-screen ad): its
+    /// events are not processed, and a press held now is let go as a release without a tap, so the game does not
+    /// take it for held for as long as the other screen shows. Counted: two suspensions need two resumes.
+    /// </summary>
+    public void Suspend()
+    {
+        if (_suspensions++ == 0) _actions?.CancelHold();
+    }
+
+    /// <summary>Ends one <see cref="Suspend"/>; a release of a press made meanwhile raises nothing.</summary>
+    public void Resume()
+    {
+        if (_suspensions > 0) _suspensions--;
+    }
+
     public void Enable() => _actions?.Enable();
 
     public void Disable() => _actions?.Disable();
@@ -80,7 +99,7 @@ public sealed class InputProvider : IInputProvider, IInitializable, IFrameHook, 
     public void OnFrame(FramePhase phase)
     {
         var actions = _actions;
-        if (actions == null) return;
+        if (actions == null || _suspensions > 0) return;
         var events = _pointer.FrameEvents;
         var now = _world.Time.UnscaledTimeAsDouble;
         for (var i = 0; i < events.Count; i++)

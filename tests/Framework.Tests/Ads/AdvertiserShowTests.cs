@@ -26,6 +26,30 @@ public sealed class AdvertiserShowTests
         Assert.Equal(AdWatchResult.Clicked, w.History.AdInfos[0].WatchResult);
     }
 
+    [Fact]
+    public void WhileAnAdIsOnScreenNoSecondIsOfferedUntilItEndsOrIsStale()
+    {
+        var w = new AdvertiserWorld();
+        var rewarded = w.Advertiser.ShowRewardedAd("Shop");
+
+        Assert.False(w.Advertiser.HasInterstitialAndNotCapped("BoxOpened"));
+        Assert.False(w.Advertiser.HasRewardedVideoAndNotCapped("LootBox"));
+        Assert.Equal(AdWatchResult.NotAvailable, Finished.Of(w.Advertiser.ShowInterstitialAd("BoxOpened")));
+        Assert.Equal(new[] { "rewarded Shop" }, w.Provider.Shows);
+
+        w.Provider.Finish(AdWatchResult.Watched);
+        Assert.Equal(AdWatchResult.Watched, Finished.Of(rewarded));
+        Assert.True(w.Advertiser.HasRewardedVideoAndNotCapped("LootBox"));
+
+        // A show whose end never comes (a lost callback) holds the others back only for so long; then the
+        // provider's own rule, which closes the stale show, takes over again.
+        _ = w.Advertiser.ShowRewardedAd("Shop");
+        w.Host.StepSeconds((float)Advertiser.StaleShowSeconds - 1);
+        Assert.False(w.Advertiser.HasRewardedVideoAndNotCapped("LootBox"));
+        w.Host.StepSeconds(2);
+        Assert.True(w.Advertiser.HasRewardedVideoAndNotCapped("LootBox"));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

@@ -29,7 +29,7 @@ public sealed class AdvertiserWorld
         Interstitials.Initialize();
         Rewarded.Initialize();
         Advertiser = new Advertiser(Provider, new AdCapping(History, Config), Disabler, History, Coroutines,
-            Interstitials, Rewarded, Config, Bus, Host.Log);
+            Interstitials, Rewarded, Config, Bus, Host.Log, Host.World.Time);
         Advertiser.Initialize();
     }
 

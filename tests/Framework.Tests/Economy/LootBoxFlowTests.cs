@@ -183,6 +183,26 @@ public sealed class LootBoxFlowTests
         Assert.Equal(2, _ui.Factory.OpenedWindows.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWindowWhoseViewASecondBoxReplacedStillRevealsItsEntriesAndOffersItsClaim(bool secondAtOnce)
+    {
+        var first = Receive<LootBoxForFreeWindow>(Box("First"), forAd: false);
+        // Replaced while the first view pops in, or while the first entries scale in.
+        _ui.Host.StepSeconds(secondAtOnce ? 0.1f : OpenSeconds + first.Delay + 0.2f);
+        Box("Second").ReceiveForFree();
+        var second = Assert.IsType<LootBoxForFreeWindow>(_ui.Factory.OpenedWindows[^1]);
+
+        _ui.Host.StepSeconds(OpenSeconds + first.Delay + 3 * LootBoxWindow.EntryScaleDuration + 1f);
+
+        Assert.True(second.ClaimButton!.GameObject.ActiveSelf);
+        Assert.True(first.ClaimButton!.GameObject.ActiveSelf, "the first window waits for ever for the view that was replaced");
+        Assert.Equal(3, first.LootViews.Count);
+        first.ClaimButton.OnClick.Invoke();
+        Assert.Equal(new[] { "gold 10", "gems 2", "gold 30" }, _applied);
+    }
+
     [Fact]
     public void TheChainOpensTheWindowOnTheCameraRootAndABoxWithoutAViewTemplateOpensNone()
     {
