@@ -19,6 +19,12 @@ internal static class LitShader
     /// <summary>Rim-lit, scan-lined and see-through.</summary>
     public const int Hologram = 2;
 
+    /// <summary>
+    /// The lit look of a flat face whose highlight cannot reach the view, computed once per triangle: see
+    /// <see cref="FlatLitVertex"/>. Untextured only.
+    /// </summary>
+    public const int FlatLit = 3;
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -39,6 +45,44 @@ internal static class LitShader
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The floor, the table's top and the walls fill most of the view and are flat: over each of their triangles the
+    // normal is one vector, so the diffuse term is one value, and the only thing that changes from pixel to pixel
+    // is the highlight, which depends on the view direction. Where the renderer has shown that the highlight stays
+    // under half a step of the 8-bit colour over every direction the view can see (MayDropHighlight), the colour is
+    // the lit look's without its highlight: worked out here per vertex in the same order of operations as the
+    // per-pixel look, and handed to the pixels unchanged (flat) rather than interpolated. Software GL then runs a
+    // one-line pixel shader over those surfaces instead of two normalisations and a power per pixel.
+    public const string FlatLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        flat out vec4 fragColor;
+        void main()
+        {
+            vec3 n = normalize(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            float diffuse = max(dot(n, toLight), 0.0);
+            fragColor = vec4(colDiffuse.rgb * (ambient + lightColor * diffuse) + emission, colDiffuse.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FlatLitFragment = """
+        #version 330
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 
@@ -108,7 +152,9 @@ internal sealed class LitProgram
     {
         Shading = shading;
         Textured = textured;
-        Shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment(shading, textured));
+        Shader = shading == LitShader.FlatLit
+            ? RL.LoadShaderFromMemory(LitShader.FlatLitVertex, LitShader.FlatLitFragment)
+            : RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment(shading, textured));
         if (!RL.IsShaderValid(Shader))
             throw new InvalidOperationException("The lighting shader did not compile (see the GL log above); OpenGL 3.3 is needed.");
         ToLight = RL.GetShaderLocation(Shader, "toLight");

@@ -52,13 +52,23 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         if (c == 0) c = a.GroupFirst.CompareTo(b.GroupFirst);
         return c != 0 ? c : a.Index.CompareTo(b.Index);
     };
-    // Each look of the mesh shader, with and without a texture read: index look × 2, plus 1 when textured.
+    // Each look of the mesh shader, with and without a texture read: index look × 2, plus 1 when textured (the flat
+    // lit look has no textured form).
     private readonly LitProgram[] _programs;
     private LitProgram? _bound;
     private readonly RlTexture _white;
     private readonly RlTexture _dot;
     private Matrix4x4 _view;
     private Matrix4x4 _projection;
+    // What decides, for the camera being drawn, whether a flat face may drop its highlight (see FlatHighlight):
+    // the light, the eye and the cone of the view's rays.
+    private Vector3 _toLightRl;
+    private float _lightMax;
+    private Vector3 _toEyeRl;
+    private float _viewConeHalfAngle;
+    private bool _flatFacesAllowed;
+    private Vector3 _eyeRl;
+    private Vector3 _eyeEngine;
     private readonly RenderFrameStats _stats = new();
     private string? _screenshotPath;
     private bool _disposed;
@@ -70,7 +80,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _fonts = fonts;
         _registry = RenderRegistry.Of(world);
         _paint = PaintRegistry.Of(world);
-        _programs = new LitProgram[6];
+        _programs = new LitProgram[7];
         for (var i = 0; i < _programs.Length; i++) _programs[i] = new LitProgram(i / 2, textured: (i & 1) == 1);
 
         var whiteImage = RL.GenImageColor(2, 2, RlColor.White);
@@ -352,6 +362,12 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         Rlgl.EnableDepthTest();
 
         SetLighting(eye);
+        _toEyeRl = SpaceConversion.ToRaylib(-forward);
+        _flatFacesAllowed = !camera.Orthographic;
+        _viewConeHalfAngle = FlatHighlight.ViewConeHalfAngle(camera.FieldOfView, camera.Aspect);
+        _eyeRl = eye;
+        _eyeEngine = pos;
+        _flatFaceSampled = 0;
         var mask = camera.CullingMask;
         var view = new ViewVolume(camera);
         _blended.Clear();
@@ -466,6 +482,8 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         toLight = length > 1e-12f ? toLight / length : Vector3.UnitY;
         var lc = light != null ? light.Color * light.Intensity : EngineColor.Black;
         var color = new Vector3(lc.R, lc.G, lc.B);
+        _toLightRl = toLight;
+        _lightMax = MathF.Max(color.X, MathF.Max(color.Y, color.Z));
         var a = _registry.Settings.AmbientColor;
         var ambient = new Vector3(a.R, a.G, a.B);
         foreach (var p in _programs)
@@ -504,6 +522,8 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var texture = paint ?? mat.MainTexture;
         // Looked up before the texture unit is touched: a render target's first use binds its framebuffer.
         var textureId = texture != null ? TextureFor(texture).Id : 0;
+        var doubleSided = mat.DoubleSided || mat.Mode == RenderMode.Hologram;
+        if (shading == LitShader.Lit && texture == null && !doubleSided && !mat.IsBlended && FlatFaceMayDropHighlight(entry, mesh, model)) shading = LitShader.FlatLit;
         var program = _programs[shading * 2 + (texture != null ? 1 : 0)];
         if (program != _bound)
         {
@@ -523,7 +543,6 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(textureId);
         }
-        var doubleSided = mat.DoubleSided || mat.Mode == RenderMode.Hologram;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
 
         var matModel = SpaceConversion.ToRaylibModel(model);
@@ -536,6 +555,73 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _stats.Triangles += mesh.TriangleCount;
         if (doubleSided) Rlgl.EnableBackfaceCulling();
     }
+
+    // Meshes that look smaller than this from the eye (largest side of the world box over the distance to its
+    // origin) are drawn with the per-pixel look: they cover too few pixels to repay the check. The check's sampling
+    // (some 30 µs a mesh) runs for at most a few meshes a camera, nearest first; the rest get only its quick test.
+    private const float FlatFaceMinAngularSize = 0.3f;
+    private const int FlatFaceSampledPerCamera = 8;
+    private int _flatFaceSampled;
+
+    private bool FlatFaceMayDropHighlight(MeshEntry entry, Rendering.Mesh mesh, in Matrix4x4 model)
+    {
+        if (!_flatFacesAllowed || entry.FaceNormals == null) return false;
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        var scale = new Vector3(model.M11, model.M12, model.M13).Length() * size.X;
+        scale = MathF.Max(scale, new Vector3(model.M21, model.M22, model.M23).Length() * size.Y);
+        scale = MathF.Max(scale, new Vector3(model.M31, model.M32, model.M33).Length() * size.Z);
+        var toOrigin = Vector3.Distance(new Vector3(model.M41, model.M42, model.M43), _eyeEngine);
+        if (!(scale >= FlatFaceMinAngularSize * toOrigin)) return false;
+        // A mirroring transform shows the faces' backs, which the per-pixel look lights with the normal turned.
+        if (!(model.GetDeterminant() > 0f) || !Matrix4x4.Invert(model, out var inverse)) return false;
+        var toNormal = Matrix4x4.Transpose(inverse);
+        Span<Vector3> normals = stackalloc Vector3[MaxFaceNormals];
+        var faces = entry.FaceNormals;
+        for (var i = 0; i < faces.Length; i++)
+        {
+            var n = Vector3.TransformNormal(faces[i], toNormal);
+            var length = n.Length();
+            if (!(length > 1e-12f)) return false;
+            normals[i] = SpaceConversion.ToRaylib(n / length);
+        }
+        NearToFarRun.WorldBounds(mesh.BoundsMin, mesh.BoundsMax, model, out var min, out var max);
+        // The box in raylib's space: z mirrored, so its ends swap.
+        var minRl = new Vector3(min.X, min.Y, -max.Z);
+        var maxRl = new Vector3(max.X, max.Y, -min.Z);
+        var sample = _flatFaceSampled < FlatFaceSampledPerCamera;
+        if (FlatHighlight.MayDrop(normals[..faces.Length], _toLightRl, _eyeRl, _toEyeRl, _viewConeHalfAngle, _lightMax, minRl, maxRl, sample: false)) return true;
+        if (!sample) return false;
+        _flatFaceSampled++;
+        return FlatHighlight.MayDrop(normals[..faces.Length], _toLightRl, _eyeRl, _toEyeRl, _viewConeHalfAngle, _lightMax, minRl, maxRl);
+    }
+
+    /// <summary>
+    /// The normals of a mesh each of whose triangles has one normal at all three corners, when there are at most
+    /// <see cref="MaxFaceNormals"/> of them (a box, a plane, a wedge); otherwise null. <paramref name="previous"/>
+    /// is handed back when it holds the same normals, so a mesh re-uploaded every frame allocates nothing here.
+    /// </summary>
+    internal static Vector3[]? FaceNormals(Rendering.Mesh mesh, Vector3[]? previous)
+    {
+        var normals = mesh.Normals;
+        var tris = mesh.Triangles;
+        if (normals.Length != mesh.VertexCount || tris.Length == 0) return null;
+        Span<Vector3> found = stackalloc Vector3[MaxFaceNormals];
+        var count = 0;
+        for (var t = 0; t + 2 < tris.Length; t += 3)
+        {
+            var n = normals[tris[t]];
+            if (normals[tris[t + 1]] != n || normals[tris[t + 2]] != n || !float.IsFinite(n.X + n.Y + n.Z)) return null;
+            var known = false;
+            for (var i = 0; i < count && !known; i++) known = found[i] == n;
+            if (known) continue;
+            if (count == MaxFaceNormals) return null;
+            found[count++] = n;
+        }
+        if (previous != null && found[..count].SequenceEqual(previous)) return previous;
+        return found[..count].ToArray();
+    }
+
+    private const int MaxFaceNormals = 8;
 
     private void DrawParticles(Camera camera, Vector3 eye, Vector3 target, Vector3 up)
     {
@@ -572,12 +658,13 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
                 RL.UpdateMeshBuffer<Vector2>(entry.Mesh, 5, mesh.HasUv2 ? mesh.Uv2 : mesh.Uv, 0);
                 CountMeshUpload(mesh);
                 entry.Version = mesh.Version;
+                entry.FaceNormals = FaceNormals(mesh, entry.FaceNormals);
                 return entry;
             }
             _meshes.Remove(mesh);
         }
         CountMeshUpload(mesh);
-        entry = new MeshEntry { Mesh = Upload(mesh), Version = mesh.Version, TopologyVersion = mesh.TopologyVersion };
+        entry = new MeshEntry { Mesh = Upload(mesh), Version = mesh.Version, TopologyVersion = mesh.TopologyVersion, FaceNormals = FaceNormals(mesh, null) };
         _meshes.Add(mesh, entry, FrameCount);
         return entry;
     }
@@ -721,6 +808,9 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         public RlMesh Mesh;
         public int Version;
         public int TopologyVersion;
+
+        // See FaceNormals: kept with the upload, remade when the mesh changes.
+        public Vector3[]? FaceNormals;
     }
 
     private sealed class TextureEntry

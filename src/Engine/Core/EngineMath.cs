@@ -124,4 +124,32 @@ public static class EngineMath
         if (angle == 0) return to;
         return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
+
+    /// <summary>
+    /// Whether origin + t · delta for t in [0, <paramref name="limit"/>] meets the box (grown by 1e-4 on each side, so a
+    /// segment that grazes a face counts).
+    /// </summary>
+    public static bool SegmentHitsBox(Vector3 origin, Vector3 delta, Vector3 min, Vector3 max, float limit)
+    {
+        float t0 = 0f, t1 = limit;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = origin[axis];
+            var d = delta[axis];
+            var lo = min[axis] - 1e-4f;
+            var hi = max[axis] + 1e-4f;
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            var a = (lo - o) / d;
+            var b = (hi - o) / d;
+            if (a > b) (a, b) = (b, a);
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
 }

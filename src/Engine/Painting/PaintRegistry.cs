@@ -99,7 +99,7 @@ public sealed class PaintRegistry
         t = float.MaxValue;
         triangle = -1;
         normal = default;
-        if (!SegmentHitsBox(origin, delta, mesh.BoundsMin, mesh.BoundsMax, MathF.Min(limit, 1f))) return false;
+        if (!EngineMath.SegmentHitsBox(origin, delta, mesh.BoundsMin, mesh.BoundsMax, MathF.Min(limit, 1f))) return false;
         var v = mesh.Vertices;
         var tris = mesh.Triangles;
         var best = MathF.Min(limit, 1f);
@@ -127,29 +127,5 @@ public sealed class PaintRegistry
             normal = -Vector3.Cross(e1, e2);
         }
         return triangle >= 0;
-    }
-
-    private static bool SegmentHitsBox(Vector3 origin, Vector3 delta, Vector3 min, Vector3 max, float limit)
-    {
-        float t0 = 0f, t1 = limit;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var o = origin[axis];
-            var d = delta[axis];
-            var lo = min[axis] - 1e-4f;
-            var hi = max[axis] + 1e-4f;
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < lo || o > hi) return false;
-                continue;
-            }
-            var a = (lo - o) / d;
-            var b = (hi - o) / d;
-            if (a > b) (a, b) = (b, a);
-            t0 = MathF.Max(t0, a);
-            t1 = MathF.Min(t1, b);
-            if (t0 > t1) return false;
-        }
-        return true;
     }
 }
