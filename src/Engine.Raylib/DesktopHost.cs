@@ -162,14 +162,21 @@ public sealed class DesktopHost : IDisposable
     {
         // The buffer swap pumped events once; read what it saw before sleeping.
         Input.Read();
+        Window.NoteEventPoll();
         if (TargetFrameRate <= 0) return;
         var next = frameStart + 1.0 / TargetFrameRate;
         while (_clock.Elapsed.TotalSeconds < next - 0.0005)
         {
             Thread.Sleep(1);
-            Input.Sample();
+            Sample();
         }
+        Sample();
+    }
+
+    private void Sample()
+    {
         Input.Sample();
+        Window.NoteEventPoll();
     }
 
     public void Dispose()

@@ -91,7 +91,22 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
     public int Height => RL.GetScreenHeight();
 
+    /// <summary>
+    /// True once the close button was pressed (seen by <see cref="NoteEventPoll"/>) or <see cref="RequestClose"/> was called;
+    /// it stays true.
+    /// </summary>
     public bool ShouldClose => _closeRequested || RL.WindowShouldClose();
+
+    /// <summary>
+    /// Keeps a close-button press that the last event poll saw. raylib reports the close only until its next poll
+    /// (each poll sets it afresh from the windowing library and clears it there), and the host polls about once a
+    /// millisecond while it waits for the next frame: read at the start of a frame, the press was long forgotten.
+    /// Call it after every poll (<c>PollInputEvents</c>, and the buffer swap's).
+    /// </summary>
+    public void NoteEventPoll()
+    {
+        if (!_closeRequested && RL.WindowShouldClose()) _closeRequested = true;
+    }
 
     public Rect SafeArea => new(0, 0, Width, Height);
 

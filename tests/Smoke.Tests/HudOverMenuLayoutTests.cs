@@ -17,7 +17,7 @@ namespace Toybench.Smoke.Tests;
 /// <summary>
 /// The HUD built together with the menus in the real window, in each menu tab with the HUD parts the game shows
 /// over it and in the stages' own HUD moments: no two visible controls may lie over each other or leave the
-/// window, at the portrait default, the reference size and a landscape window.
+/// window, at the portrait default, the reference size, a landscape window and windows much narrower or flatter.
 /// </summary>
 public sealed class HudOverMenuLayoutTests(ITestOutputHelper output)
 {
@@ -32,7 +32,8 @@ public sealed class HudOverMenuLayoutTests(ITestOutputHelper output)
 
     private sealed record Control(string Path, Rect Screen);
 
-    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1080, 1920 }, { 960, 540 } };
+    // Beside the portrait default, the reference and a landscape window: a window narrower than a phone and a flat strip.
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1080, 1920 }, { 960, 540 }, { 400, 1000 }, { 1200, 420 } };
 
     [WindowTheory]
     [MemberData(nameof(Windows))]

@@ -5,10 +5,16 @@ public sealed class KeyboardWindowFactAttribute : FactAttribute
 {
     public KeyboardWindowFactAttribute()
     {
+        var reason = WhyNot();
+        if (reason != null) Skip = reason;
+    }
+
+    public static string? WhyNot()
+    {
         var reason = WindowFactAttribute.WhyNoWindow();
         if (reason == null && !OnPath("xdotool"))
             reason = "xdotool is not installed (./test installs it when run as root on Debian: apt-get install xdotool).";
-        if (reason != null) Skip = reason;
+        return reason;
     }
 
     private static bool OnPath(string name)

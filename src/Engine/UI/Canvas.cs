@@ -19,6 +19,21 @@ public sealed class Canvas : Component
     /// <summary>0 matches the width, 1 the height, between blends them.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Scales by the smaller of the width and height ratios instead (<see cref="MatchWidthOrHeight"/> is not read), so
+    /// the whole reference rect is on the screen whatever the window's shape: for a card in the middle of the screen
+    /// whose buttons must stay in reach in a short landscape window. The canvas then spans more than the reference
+    /// along the other axis.
+    /// </summary>
+    public bool Expand { get; set; }
+
+    /// <summary>
+    /// The least size of the canvas in its own units (zero on an axis: no least size): where the window's shape would
+    /// make the canvas narrower or shorter than this, the scale shrinks until it is not, so that elements placed for
+    /// the reference at opposite edges keep apart in a window much narrower or flatter than the reference.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; }
+
     /// <summary>Canvases are drawn from lowest to highest; the highest gets the pointer first.</summary>
     public int SortingOrder { get; set; }
 
@@ -29,7 +44,19 @@ public sealed class Canvas : Component
         ? new Vector2(w.Width, w.Height)
         : s_fallbackScreen;
 
-    public float ScaleFactor => ComputeScale(ScreenSize, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = ScreenSize;
+            if (Expand) return ComputeExpandScale(screen, ReferenceResolution);
+            var scale = ComputeScale(screen, ReferenceResolution, MatchWidthOrHeight);
+            // The window's size is above zero here (ScreenSize falls back otherwise).
+            if (MinimumSize.X > 0) scale = MathF.Min(scale, screen.X / MinimumSize.X);
+            if (MinimumSize.Y > 0) scale = MathF.Min(scale, screen.Y / MinimumSize.Y);
+            return scale;
+        }
+    }
 
     /// <summary>The canvas size in its own units.</summary>
     public Vector2 Size => ScreenSize / ScaleFactor;
@@ -52,6 +79,13 @@ public sealed class Canvas : Component
         var lw = MathF.Log2(screen.X / reference.X);
         var lh = MathF.Log2(screen.Y / reference.Y);
         return MathF.Pow(2, EngineMath.LerpUnclamped(lw, lh, EngineMath.Clamp01(match)));
+    }
+
+    /// <summary>The scale of an <see cref="Expand"/> canvas: the reference rect fits the screen.</summary>
+    public static float ComputeExpandScale(Vector2 screen, Vector2 reference)
+    {
+        if (screen.X <= 0 || screen.Y <= 0 || reference.X <= 0 || reference.Y <= 0) return 1f;
+        return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
     }
 
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;

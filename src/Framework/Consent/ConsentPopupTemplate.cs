@@ -18,7 +18,10 @@ public static class ConsentPopupTemplate
 
     private static GDPRWindowController Build(World world)
     {
-        var root = UiBuild.Canvas(world, "GDPRPopup", ReferenceResolution, SortingOrder).GameObject;
+        var canvas = UiBuild.Canvas(world, "GDPRPopup", ReferenceResolution, SortingOrder);
+        // The player cannot go on without the Accept button: the whole card stays on the screen in a short landscape window.
+        canvas.Expand = true;
+        var root = canvas.GameObject;
         // Covers the screen so that nothing under the popup takes a press.
         UiBuild.FillImage(root, "Shade", new Color(0, 0, 0, 0.65f), 0, 0, raycast: true);
 

@@ -1,3 +1,5 @@
+using Toybench.Engine.UI;
+
 namespace Toybench.Framework.UI;
 
 /// <summary>
@@ -63,6 +65,9 @@ public abstract class Window : UIElement
         if (IsClosing) return;
         IsClosing = true;
         IsOpening = false;
+        // A window on its way out takes no more clicks: a button that acted and then closed it (a purchase, a
+        // reward) would act again when pressed during the fade-out. Presses still stop here, not behind it.
+        (GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>()).Interactable = false;
         BeforeClosing();
         Raise(Closing, nameof(Closing));
         Fader.FadeOut(_onFadedOut);

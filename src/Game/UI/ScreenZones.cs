@@ -17,6 +17,13 @@ public static class ScreenZones
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
 
+    /// <summary>
+    /// The least canvas the zones are kept apart in (<see cref="Canvas.MinimumSize"/>): the full reference width, and the
+    /// height of the tallest pair shown together, the back button (645 units from the top) over the weapon tray (440
+    /// from the bottom), with a little room. In a window narrower or flatter than that the whole UI scales down instead.
+    /// </summary>
+    public static readonly Vector2 MinimumCanvas = new(1080, 1100);
+
     /// <summary>The round button in the top left corner (home).</summary>
     public static readonly Zone CornerLeft = new(TopLeft, new Vector2(120, -130), new Vector2(150, 150));
 

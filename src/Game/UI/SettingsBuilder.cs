@@ -17,6 +17,8 @@ public static class SettingsBuilder
     public static SettingsScreen Build(World world, Transform? parent = null, string privacyPolicyUrl = "", string termsOfUseUrl = "")
     {
         var canvas = UiFactory.Canvas(world, "Settings", SortingOrder, parent);
+        // The screen closes only by its own close button: the whole card stays on the screen in a short landscape window.
+        canvas.Expand = true;
         var root = canvas.GameObject;
         // Held inactive while it is put together, so the screen does not wake before its references are set.
         root.SetActive(false);

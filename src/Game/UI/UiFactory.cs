@@ -12,9 +12,16 @@ public static class UiFactory
 {
     private static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    /// <summary>A root canvas object with the reference resolution, drawn above lower sorting orders.</summary>
-    public static Canvas Canvas(World world, string name, int sortingOrder, Transform? parent = null) =>
-        UiBuild.Canvas(world, name, ReferenceResolution, sortingOrder, parent);
+    /// <summary>
+    /// A root canvas object with the reference resolution, drawn above lower sorting orders, never smaller than
+    /// <see cref="ScreenZones.MinimumCanvas"/>: every canvas of the game scales alike, so the HUD and the menus keep apart.
+    /// </summary>
+    public static Canvas Canvas(World world, string name, int sortingOrder, Transform? parent = null)
+    {
+        var canvas = UiBuild.Canvas(world, name, ReferenceResolution, sortingOrder, parent);
+        canvas.MinimumSize = ScreenZones.MinimumCanvas;
+        return canvas;
+    }
 
     /// <summary>An element anchored at one point of its parent (fractions), offset by <paramref name="position"/>.</summary>
     public static RectTransform Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>

@@ -78,4 +78,38 @@ public sealed class WindowOverlapTests
         new CreateWindow<PlainWindow> { UIFactory = ui.Factory }.Execute();
         Assert.False(Assert.Single(ui.Factory.OpenedWindows).IsDestroyed);
     }
+    [Theory]
+    [MemberData(nameof(Faders))]
+    public void AButtonOfAClosingWindowTakesNoMoreClicksWhileTheWindowFadesOut(string fader)
+    {
+        // The offer pop-up's way: its button acts, then closes the window; a second click during the fade-out
+        // would act a second time on a window that is already on its way out.
+        var ui = new UIFixture().AddWindow<PlainWindow>(addFader: go =>
+        {
+            AddFader(go, fader);
+            go.AddComponent<Image>();
+            go.AddComponent<Button>();
+        }).Start();
+        EventSystem.Install(ui.World);
+        ui.AddSceneRoot(UIRootType.Local);
+        var window = ui.Factory.CreateWindow<PlainWindow>(UIRootType.Local, false);
+        var clicks = 0;
+        window.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            clicks++;
+            window.Close();
+        });
+        ui.Host.StepSeconds(1f);
+        var centre = new System.Numerics.Vector2(ui.Host.Window.Width / 2f, ui.Host.Window.Height / 2f);
+
+        ui.Host.Click(centre);
+        Assert.Equal(1, clicks);
+        Assert.True(window.IsClosing);
+        Assert.False(window.GameObject.IsDestroying);
+        ui.Host.Click(centre);
+        ui.Host.StepSeconds(1f);
+
+        Assert.Equal(1, clicks);
+        Assert.True(window.GameObject.IsDestroyed);
+    }
 }
