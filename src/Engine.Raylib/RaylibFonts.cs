@@ -18,6 +18,10 @@ namespace Toybench.Engine.Raylib;
 public sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
     private const int MaxCachedLines = 4096;
+    // A line not drawn nor measured for this many frames is let go, with the string it is keyed by: every scene
+    // load brings label texts of its own, and a table kept until it overflows would grow with the play.
+    internal const int StaleFrames = 600;
+    private const int MaxSpareLines = 256;
     private const int MaxAtlasPages = 6;
     private const float LineBox = 1.3f;
 
@@ -27,6 +31,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private readonly Dictionary<LineKey, ShapedLine> _lines = new(1024, new LineKeyComparer());
     private readonly Stack<ShapedLine> _spare = new();
     private bool _disposed;
+    private long _flushes;
 
     public RaylibFonts(ILog log)
     {
@@ -66,9 +71,29 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     public void Flush()
     {
         _atlas.Trim(MaxAtlasPages);
-        if (_lines.Count <= MaxCachedLines) return;
-        foreach (var l in _lines.Values) _spare.Push(l);
-        _lines.Clear();
+        _flushes++;
+        if (_lines.Count > MaxCachedLines)
+        {
+            foreach (var l in _lines.Values) Spare(l);
+            _lines.Clear();
+            return;
+        }
+        if (_flushes % StaleFrames != 0) return;
+        // Removing while walking a dictionary is allowed and allocates nothing.
+        foreach (var (key, line) in _lines)
+        {
+            if (_flushes - line.LastUsed < StaleFrames) continue;
+            _lines.Remove(key);
+            Spare(line);
+        }
+    }
+
+    /// <summary>Shaped lines kept (for tests and tools).</summary>
+    internal int CachedLines => _lines.Count;
+
+    private void Spare(ShapedLine line)
+    {
+        if (_spare.Count < MaxSpareLines) _spare.Push(line);
     }
 
     /// <summary>
@@ -107,11 +132,13 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         var key = new LineKey(font, owner, start, length);
         if (_lines.TryGetValue(key, out var line))
         {
+            line.LastUsed = _flushes;
             if (line.Version == version) return line;
         }
         else
         {
             line = _spare.Count > 0 ? _spare.Pop() : new ShapedLine();
+            line.LastUsed = _flushes;
             _lines[key] = line;
         }
         _shaper.ShapeLine(font, text, start, length, line);

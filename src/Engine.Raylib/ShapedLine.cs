@@ -13,6 +13,9 @@ internal sealed class ShapedLine
 
     /// <summary>The version of the number buffer the line was shaped from (0 for a string).</summary>
     public int Version;
+
+    /// <summary>The <see cref="RaylibFonts.Flush"/> count when the line was last drawn or measured.</summary>
+    public long LastUsed;
 }
 
 /// <param name="Cluster">Index in the text of the first UTF-16 unit of the glyph's cluster.</param>

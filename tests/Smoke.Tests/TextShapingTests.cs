@@ -160,6 +160,30 @@ public sealed class TextShapingTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    [FontFact]
+    public void ALineNoLongerDrawnIsLetGoWhileOneDrawnEveryFrameStaysShaped()
+    {
+        using var fonts = new RaylibFonts(new Recording());
+        var shown = "Shown every frame";
+        var glyphs = fonts.Glyphs(Font.Default, shown, 0, shown.Length);
+        // A scene's labels, each its own string, as every scene load brings.
+        for (var i = 0; i < 50; i++)
+        {
+            var label = "Label " + i;
+            fonts.MeasureWidth(Font.Default, label, 0, label.Length, 20f);
+        }
+        Assert.Equal(51, fonts.CachedLines);
+
+        for (var frame = 0; frame < RaylibFonts.StaleFrames * 2; frame++)
+        {
+            fonts.MeasureWidth(Font.Default, shown, 0, shown.Length, 20f);
+            fonts.Flush();
+        }
+
+        Assert.Equal(1, fonts.CachedLines);
+        Assert.Same(glyphs, fonts.Glyphs(Font.Default, shown, 0, shown.Length));
+    }
+
     [Fact]
     public async Task ABrokenFontFileIsReportedAndTheTextStillMeasures()
     {
