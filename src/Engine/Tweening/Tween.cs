@@ -25,7 +25,9 @@ public abstract class Tween : IRoutineAwaitable
     private float _delay;
     private float _delayElapsed;
     private int _loops = 1;
-    private float _position;
+    // Kept in double: an endless loop's time grows for as long as it plays, and a float sum of frame steps there
+    // moves in ever coarser steps and, after some days of a one-second loop, stands still.
+    private double _position;
     private int _loopIndex;
     private bool _alive = true;
     private bool _playing = true;
@@ -71,7 +73,7 @@ public abstract class Tween : IRoutineAwaitable
     public float FullDuration => _loops < 0 ? float.PositiveInfinity : _duration * _loops;
 
     /// <summary>Seconds played so far over all loops, without the delay.</summary>
-    public float Elapsed => _position;
+    public float Elapsed => (float)_position;
 
     public int CompletedLoops { get; private set; }
 
@@ -305,7 +307,7 @@ public abstract class Tween : IRoutineAwaitable
     /// backward in one jump without callbacks. A negative time means "before the start": the start values are
     /// written (a zero-length tween or sequence child reverts to the state before it).
     /// </summary>
-    internal void MoveTo(float to)
+    internal void MoveTo(double to)
     {
         if (!_alive) return;
         if (!IsStarted)
@@ -333,12 +335,12 @@ public abstract class Tween : IRoutineAwaitable
             var wraps = 0;
             while (true)
             {
-                var loopStart = _loopIndex * d;
+                var loopStart = _loopIndex * (double)d;
                 var loopEnd = loopStart + d;
                 if (loopEnd - to > Epsilon)
                 {
                     _position = Math.Max(to, loopStart);
-                    Render(_position - loopStart, _loopIndex);
+                    Render((float)(_position - loopStart), _loopIndex);
                     if (!_alive) return;
                     break;
                 }
@@ -379,18 +381,18 @@ public abstract class Tween : IRoutineAwaitable
         else
         {
             IsComplete = false;
-            var index = to <= 0f ? 0 : (int)(to / d);
+            var index = to <= 0 ? 0 : (int)(to / d);
             if (_loops > 0 && index >= _loops) index = _loops - 1;
             _loopIndex = index;
             CompletedLoops = index;
-            _position = Math.Max(0f, to);
-            Render(to - index * d, index);
+            _position = Math.Max(0, to);
+            Render((float)(to - index * (double)d), index);
             if (!_alive) return;
         }
         Invoke(_onUpdate);
     }
 
-    private void MoveInstant(float to)
+    private void MoveInstant(double to)
     {
         if (to < 0f)
         {
@@ -425,7 +427,7 @@ public abstract class Tween : IRoutineAwaitable
         }
         if (!IsStarted) MoveTo(0f);
         if (!_alive || IsComplete) return;
-        _position = (_loopIndex + 1) * _duration;
+        _position = (_loopIndex + 1) * (double)_duration;
         Render(_duration, _loopIndex);
         if (!_alive) return;
         CompletedLoops = _loopIndex + 1;

@@ -50,6 +50,35 @@ public sealed class LoopTests
         Assert.True(float.IsPositiveInfinity(tween.FullDuration));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2097152f)] // about 24 days of a one-second loop: a float sum of its time there moves in quarter seconds
+    public void AnEndlessLoopMovesOnEveryFrameHoweverLongItHasPlayed(float played)
+    {
+        var w = new TweenWorld();
+        var value = 0f;
+        w.Tweens.To(() => value, v => value = v, 64f, 1f).SetEase(Ease.Linear).SetLoops(-1);
+        w.Step();
+        if (played > 0)
+        {
+            // One long frame with a fixed step as long, so the jump runs one step.
+            var time = w.World.Time;
+            time.MaximumDeltaTime = played;
+            time.FixedDeltaTime = played;
+            w.Step(1, played);
+            time.MaximumDeltaTime = 0.3333333f;
+            time.FixedDeltaTime = 0.02f;
+        }
+        Near.Equal(0f, value);
+
+        // Each frame is a 64th of the loop: one unit of the value.
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            w.Step();
+            Near.Equal(frame, value);
+        }
+    }
+
     [Fact]
     public void OneLongFrameCrossingSeveralLoopsFiresEachStepComplete()
     {
