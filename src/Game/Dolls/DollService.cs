@@ -14,6 +14,7 @@ public sealed class DollService : Component
     private readonly Action _deathDoll;
     private UiState? _uiState;
     private EnemyDoll? _currentDoll;
+    private Template<EnemyDoll>? _currentTemplate;
 
     public DollService() => _deathDoll = DeathDoll;
 
@@ -30,9 +31,24 @@ public sealed class DollService : Component
     [Inject]
     public void Construct(UiState uiState) => _uiState = uiState;
 
-    /// <summary>Removes the current doll and makes a fresh one at the spawn point; the health bar reads 1 at once.</summary>
+    /// <summary>
+    /// Removes the current doll and makes a fresh one at the spawn point; the health bar reads 1 at once. A current
+    /// doll built from the same template is mended and sent in again instead (<see cref="EnemyDoll.Mend"/>): the
+    /// same object, as a fresh one in every other way, so a kill in the endless arcade builds nothing.
+    /// </summary>
     public EnemyDoll? SpawnDoll()
     {
+        var kept = _currentDoll;
+        if (kept != null && DollPrefab != null && ReferenceEquals(DollPrefab, _currentTemplate) && kept.Transform.Parent == (DollSpawnPoint ?? Transform))
+        {
+            kept.OnDeath -= _deathDoll;
+            if (kept.Mend())
+            {
+                kept.OnDeath += _deathDoll;
+                if (_uiState != null) _uiState.DollHealth = kept.Health;
+                return kept;
+            }
+        }
         TryDestroyDoll();
         if (DollPrefab == null)
         {
@@ -40,6 +56,8 @@ public sealed class DollService : Component
             return null;
         }
         _currentDoll = World.Instantiate(DollPrefab, DollSpawnPoint ?? Transform);
+        _currentTemplate = DollPrefab;
+        _currentDoll.Mendable = true;
         _currentDoll.OnDeath += _deathDoll;
         if (_uiState != null) _uiState.DollHealth = _currentDoll.Health;
         return _currentDoll;
@@ -52,6 +70,7 @@ public sealed class DollService : Component
         doll.OnDeath -= _deathDoll;
         if (!doll.IsDestroyed) doll.GameObject.Destroy();
         _currentDoll = null;
+        _currentTemplate = null;
     }
 
     private void DeathDoll()
