@@ -123,14 +123,29 @@ public class ProjectilePrefab : Component
         else
         {
             _flight?.Kill();
-            _flight = root.DOMove(end, duration)
-                .SetEase(Ease.Linear)
-                .OnComplete(_destroySpent)
-                .SetUpdate(UpdateType.Fixed)
-                .SetAutoKill(false);
+            _flight = Flight(root, end, duration);
         }
         MoveTween = _flight;
     }
+
+    /// <summary>
+    /// Builds the flight this copy replays at each shot, paused until then, for a copy its weapon builds ahead of
+    /// the shots: its first shot then makes nothing either. A replayed flight plays as a fresh one.
+    /// </summary>
+    internal virtual void PrepareFlight()
+    {
+        if (_flight != null) return;
+        var root = ProjectileRoot ?? Transform;
+        _flight = Flight(root, root.Position, 1f);
+        _flight.Pause();
+    }
+
+    private Tweener<Vector3> Flight(Transform root, Vector3 end, float duration) =>
+        root.DOMove(end, duration)
+            .SetEase(Ease.Linear)
+            .OnComplete(_destroySpent)
+            .SetUpdate(UpdateType.Fixed)
+            .SetAutoKill(false);
 
     public void TurnOffRoot() => (ProjectileRoot ?? Transform).GameObject.SetActive(false);
 
