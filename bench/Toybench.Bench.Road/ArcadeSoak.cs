@@ -13,7 +13,8 @@ namespace Toybench.Bench.Road;
 /// The menu's endless arcade fired at for minutes of game time (frames of a 60th of a second, unpaced): the game
 /// starts at level 2's menu (two weapons unlocked), the arcade tab is opened through its button, a held pointer
 /// follows each doll's chest, and the weapon turns over the three levels' weapons each minute. A line per minute
-/// shows whether the cost and the managed heap stay flat.
+/// shows whether the cost and the managed heap stay flat. With --shots DIR, a screenshot of each of the first four
+/// dolls sent in, for "compare" against another build's.
 /// </summary>
 public static class ArcadeSoak
 {
@@ -25,7 +26,8 @@ public static class ArcadeSoak
             prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "position", "Menu");
             prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "puzzle_round", "0");
         });
-        var road = new TimedRoad(session.Host, session.Pointer) { FixedStep = true };
+        if (options.Shots != null) Directory.CreateDirectory(options.Shots);
+        var road = new TimedRoad(session.Host, session.Pointer) { FixedStep = true, ShotFolder = options.Shots };
         var driver = new PlaythroughDriver(road);
         var minuteFrames = 3600;
         var total = (int)Math.Round(options.Minutes * minuteFrames);
@@ -53,6 +55,7 @@ public static class ArcadeSoak
         long bytes = 0, respawnBytes = 0;
         var allocatingFrames = 0;
         var respawns = 0;
+        var shotFrame = -1;
         var allocating = options.AllocationFrames ? new List<string>() : null;
         for (var frame = 0; frame < total; frame++)
         {
@@ -85,6 +88,9 @@ public static class ArcadeSoak
             if (respawn) respawns++;
             bytes += b;
             if (respawn) respawnBytes += b;
+            // A look at the first dolls sent in, standing before the next shot lands, to set beside another build's.
+            if (respawn && respawns <= 4) shotFrame = frame + 2;
+            if (frame == shotFrame) road.Screenshot($"doll-{respawns}-sent-in");
             if (b > 0)
             {
                 allocatingFrames++;

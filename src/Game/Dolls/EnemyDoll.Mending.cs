@@ -78,7 +78,7 @@ public sealed partial class EnemyDoll
 
     private bool CanMend()
     {
-        if (IsDestroyed || IsDestroying || !_wired) return false;
+        if (IsDestroyed || IsDestroying || GameObject.IsDestroying || !_wired) return false;
         foreach (var p in _builtPoses)
         {
             if (p.IsGone) return false;

@@ -14,13 +14,25 @@ public sealed class DollMendingTests
 {
     private static readonly string[] s_shotParts = ["ArmLeft", "LegRight", "Pelvis"];
 
+    public enum Next
+    {
+        /// <summary>The dead doll removed and a new one built, as the arcade did before dolls were mended.</summary>
+        Built,
+
+        /// <summary>The dead doll mended where it lies.</summary>
+        Mended,
+
+        /// <summary>The dead doll removed (put away), and the next round's doll asked for.</summary>
+        PutAway,
+    }
+
     /// <summary>
     /// A world with a doll service whose first doll is killed and left to fall apart for a while; then the next doll
-    /// comes: the dead one mended, or (as the endless arcade did before) the dead one destroyed and a new one built.
+    /// comes, by <paramref name="next"/>. Every way takes the same frames, so the worlds' fixed steps fall alike.
     /// </summary>
     private sealed class Side
     {
-        public Side(DollSettings settings, bool mended)
+        public Side(DollSettings settings, Next next)
         {
             Host = new HeadlessHost(w => EngineSystems.Install(w));
             var arcade = new ArcadeStageSettings();
@@ -31,9 +43,13 @@ public sealed class DollMendingTests
             Step(20);
             first.Death();
             Step(90);
-            if (!mended) Service.TryDestroyDoll();
+            if (next != Next.Mended) Service.TryDestroyDoll();
+            Step(30);
+            // Another template object of the same doll: nothing kept is taken for it.
+            if (next == Next.Built) Service.DollPrefab = DollBuilder.Template(arcade, settings);
             Doll = Service.SpawnDoll()!;
-            Assert.Equal(mended, ReferenceEquals(first, Doll));
+            Assert.Equal(next != Next.Built, ReferenceEquals(first, Doll));
+            Assert.Equal(next == Next.Built, first.GameObject.IsDestroying || first.IsDestroyed);
         }
 
         public HeadlessHost Host { get; }
@@ -91,12 +107,14 @@ public sealed class DollMendingTests
     private static void AssertNear(Vector3 expected, Vector3 actual, string what) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{what}: {actual}, a fresh doll {expected}");
 
-    [Fact]
-    public void AMendedDollStandsHitsBreaksAndDiesStepForStepAsAFreshOne()
+    [Theory]
+    [InlineData(Next.Mended)]
+    [InlineData(Next.PutAway)]
+    public void AMendedDollStandsHitsBreaksAndDiesStepForStepAsAFreshOne(Next next)
     {
         var settings = DollFixture.Sturdy();
-        var fresh = new Side(settings, mended: false);
-        var mended = new Side(settings, mended: true);
+        var fresh = new Side(settings, Next.Built);
+        var mended = new Side(settings, next);
         fresh.CountDeaths();
         mended.CountDeaths();
         AssertSameState(fresh, mended, "at the spawn");
@@ -128,7 +146,7 @@ public sealed class DollMendingTests
     public void MendingPutsBackAPartlyBrokenLivingDollAndForgetsTheShotsThatHitIt()
     {
         var settings = DollFixture.Sturdy();
-        var side = new Side(settings, mended: false);
+        var side = new Side(settings, Next.Built);
         var arm = side.Part(settings, "ArmLeft");
         var shot = side.World.CreateObject("Shot").AddComponent<ArcadeProjectile>().With(3);
         var outside = 0;
@@ -155,7 +173,7 @@ public sealed class DollMendingTests
     [Fact]
     public void ADollWhosePieceWasDestroyedIsBuiltAnewInstead()
     {
-        var side = new Side(DollFixture.Sturdy(), mended: false);
+        var side = new Side(DollFixture.Sturdy(), Next.Built);
         var first = side.Doll;
         first.Death();
         first.Parts.First(p => p.Joints.Length > 0).Joints[0].Destroy();
@@ -167,6 +185,25 @@ public sealed class DollMendingTests
         Assert.NotSame(first, next);
         Assert.True(first.IsDestroyed);
         Assert.True(next.IsAlive);
+    }
+
+    [Fact]
+    public void ARemovedDollIsOutOfTheSceneUntilTheNextRoundAndGoesWithItsService()
+    {
+        var side = new Side(DollFixture.Sturdy(), Next.Built);
+        var doll = side.Doll;
+        var chest = doll.RagdollController!.FindMuscle(Engine.Ragdoll.HumanoidDollBuilder.Spine)!.Rigidbody;
+
+        side.Service.TryDestroyDoll();
+        side.Step();
+        Assert.Null(side.Service.CurrentDoll);
+        Assert.False(side.Service.HasAliveDoll);
+        Assert.False(doll.GameObject.ActiveInHierarchy);
+        Assert.False(PhysicsWorld.For(side.World).Raycast(new Engine.Core.Ray(chest.Transform.Position - new Vector3(0, 0, 3), Vector3.UnitZ), out _));
+
+        side.Service.GameObject.Destroy();
+        side.Step();
+        Assert.True(doll.IsDestroyed);
     }
 
     [Fact]
