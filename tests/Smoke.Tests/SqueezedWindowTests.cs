@@ -1,6 +1,5 @@
 using Toybench.Engine.Core;
 using Toybench.Engine.Input;
-using Toybench.Engine.Logging;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Raylib;
 using Toybench.Engine.Resources;
@@ -20,17 +19,6 @@ namespace Toybench.Smoke.Tests;
 public sealed class SqueezedWindowTests(ITestOutputHelper output)
 {
     private const string Title = "Toybench squeeze test";
-
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public readonly List<string> Errors = new();
-
-        public void Log(LogLevel level, string message)
-        {
-            if (level >= LogLevel.Warning) output.WriteLine($"[{level}] {message}");
-            if (level >= LogLevel.Error) Errors.Add(message);
-        }
-    }
 
     private static void CheckLayout(World world, string when, List<string> bad)
     {
@@ -82,7 +70,7 @@ public sealed class SqueezedWindowTests(ITestOutputHelper output)
         var shots = Path.Combine(AppContext.BaseDirectory, "screenshots", "squeezing");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         Directory.CreateDirectory(shots);
-        var log = new TestLog(output);
+        var log = new WindowTestLog(output);
         var pointer = new ScriptedPointer();
         using var host = new DesktopHost(new DesktopHostOptions { Audio = false, Title = Title, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = pointer }, log);
         var data = new DataFolder(Directory.CreateTempSubdirectory("toybench-squeeze-").FullName).EnsureExists();
@@ -100,6 +88,6 @@ public sealed class SqueezedWindowTests(ITestOutputHelper output)
         driver.StartGame();
         driver.PlayUntilLevel(1, resetCount: 0);
         Assert.Empty(bad);
-        Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors));
+        Assert.Empty(log.Errors);
     }
 }
