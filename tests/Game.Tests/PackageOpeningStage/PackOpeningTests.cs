@@ -126,4 +126,41 @@ public sealed class PackOpeningTests
         foreach (var p in pieces) Assert.True(Vector3.Distance(laid[p.Name], p.Transform.Position) < 1e-3f, $"{p.Name} at {p.Transform.Position}, grid {laid[p.Name]}");
         Assert.All(starts, s => Assert.Equal(f.Markers.PiecesSpawnMarker.Position, s));
     }
+    [Fact]
+    public void Each_pack_of_a_level_opens_along_the_same_path_as_the_first()
+    {
+        var f = Opening();
+        var opening = f.Parts.PackOpening;
+        Assert.NotNull(opening.TopSide);
+        Assert.NotNull(opening.BotSide);
+        List<(Vector3 Top, Quaternion Bottom)> Open()
+        {
+            opening.Setup(null);
+            var path = new List<(Vector3, Quaternion)>();
+            var done = false;
+            f.Host.StartCoroutine(Run());
+            for (var frame = 0; frame < 240 && !done; frame++)
+            {
+                f.Step();
+                path.Add((opening.TopSide!.Position, opening.BotSide!.Rotation));
+            }
+            Assert.True(done, "the opening ends");
+            return path;
+
+            System.Collections.IEnumerator Run()
+            {
+                yield return opening.OpenAnimation();
+                done = true;
+            }
+        }
+
+        var first = Open();
+        var second = Open();
+        var third = Open();
+        Assert.True(first.Count > 10);
+        Assert.NotEqual(first[0].Top, first[^1].Top);
+        Assert.Equal(f.Markers.PackTopFinish.Position, first[^1].Top);
+        Assert.Equal(first, second);
+        Assert.Equal(first, third);
+    }
 }
