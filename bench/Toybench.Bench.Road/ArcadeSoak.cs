@@ -50,6 +50,7 @@ public static class ArcadeSoak
         var held = false;
         var kills = 0;
         var wasAlive = true;
+        GraphCensus? firstCensus = null, lastCensus = null;
         for (var frame = 0; frame < total; frame++)
         {
             var minute = frame / minuteFrames;
@@ -76,7 +77,15 @@ public static class ArcadeSoak
             }
             road.Step();
             if ((frame + 1) % minuteFrames == 0 || frame + 1 == total)
+            {
                 lines.Add($"  {bucketName}: kills so far {kills}, heap {GC.GetTotalMemory(false) / 1024} KB (frame records included)");
+                if (options.Census)
+                {
+                    var census = GraphCensus.Take(session.Host);
+                    if (firstCensus == null) firstCensus = census;
+                    else lastCensus = census;
+                }
+            }
         }
         var endLive = road.GameLiveBytes();
         var endObjects = ObjectsByName(driver.World);
@@ -90,6 +99,11 @@ public static class ArcadeSoak
         var grown = endObjects.Select(kv => (kv.Key, Delta: kv.Value - startObjects.GetValueOrDefault(kv.Key))).Where(d => d.Delta != 0)
             .OrderByDescending(d => Math.Abs(d.Delta)).Take(8).ToList();
         if (grown.Count > 0) Console.WriteLine("  most changed by name: " + string.Join(", ", grown.Select(d => $"{d.Key} {d.Delta:+#;-#}")));
+        if (firstCensus != null && lastCensus != null)
+        {
+            Console.WriteLine("Reachable from the host, grown from the first minute's end to the last's (summed list lengths by field, objects by type):");
+            foreach (var l in GraphCensus.Growth(firstCensus, lastCensus, 30)) Console.WriteLine(l);
+        }
         return session.Log.Errors == 0 ? 0 : 1;
     }
 
