@@ -1,11 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Toybench.Engine.UI;
-using Toybench.Framework.Foundation;
-using Toybench.Game.Arcade;
-using Toybench.Game.Dolls;
-using Toybench.Game.Tests.Road;
-using Toybench.Game.UI;
 
 namespace Toybench.Bench.Road;
 
@@ -19,66 +12,26 @@ public static class ArcadeSoak
 {
     public static int Run(RoadOptions options)
     {
-        using var session = new GameSession(options.Width, options.Height, consentStored: true, seed: prefs =>
-        {
-            prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "level", "2");
-            prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "position", "Menu");
-            prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "puzzle_round", "0");
-        });
+        using var session = new GameSession(options.Width, options.Height, consentStored: true, seed: ArcadeDrive.Seed);
         var road = new TimedRoad(session.Host, session.Pointer) { FixedStep = true };
-        var driver = new PlaythroughDriver(road);
-        var minuteFrames = 3600;
-        var total = (int)Math.Round(options.Minutes * minuteFrames);
+        var arcade = new ArcadeDrive(road);
+        var driver = arcade.Driver;
+        var total = (int)Math.Round(options.Minutes * ArcadeDrive.MinuteFrames);
         var bucketName = "start";
         road.Bucket = () => bucketName;
-
-        driver.StartGame();
-        var ui = driver.Ui;
-        var events = driver.World.Services.Get<EventSystem>();
-        MenuMain? main = null;
-        driver.WaitUntil(() => ui.MenuState == UiState.MenuEnum.Main && (main ??= driver.World.Scenes.FindObjectOfType<MenuMain>()) is { ArcadeButton: { } b }
-            && b.GameObject.ActiveInHierarchy && b.Interactable && b.GetComponent<RectTransform>() is { Canvas: not null } rect
-            && events.Raycast(PlaythroughDriver.RectCentre(rect)) is { } hit && (hit.GameObject == b.GameObject || hit.Transform.IsChildOf(b.Transform)), "the menu's arcade button");
-        driver.ClickButton(main!.ArcadeButton!);
-        var handler = driver.Scene.Resolve<ArcadeInputHandler>();
-        var dolls = driver.World.Scenes.FindObjectOfType<DollService>()!;
-        driver.WaitUntil(() => handler.ActiveWeapon != null && dolls.HasAliveDoll, "the endless arcade to arm");
+        arcade.Open();
 
         var startLive = road.GameLiveBytes();
         var startObjects = ObjectsByName(driver.World);
         var lines = new List<string>();
-        var held = false;
-        var kills = 0;
-        var wasAlive = true;
         GraphCensus? firstCensus = null, lastCensus = null;
         for (var frame = 0; frame < total; frame++)
         {
-            var minute = frame / minuteFrames;
-            if (frame % minuteFrames == 0)
+            if (frame % ArcadeDrive.MinuteFrames == 0) bucketName = $"m{frame / ArcadeDrive.MinuteFrames:00}";
+            arcade.Step(frame);
+            if ((frame + 1) % ArcadeDrive.MinuteFrames == 0 || frame + 1 == total)
             {
-                bucketName = $"m{minute:00}";
-                ui.SelectedWeapon = minute % 3;
-            }
-            var alive = dolls.HasAliveDoll;
-            if (wasAlive && !alive) kills++;
-            wasAlive = alive;
-            var armed = alive && handler.ActiveWeapon != null;
-            road.Pointer.SetTime(driver.World.Time.UnscaledTimeAsDouble + road.FrameTime);
-            if (armed && Chest(driver, dolls.CurrentDoll!) is { } target)
-            {
-                if (held) road.Pointer.Move(target);
-                else road.Pointer.Press(target);
-                held = true;
-            }
-            else if (held)
-            {
-                road.Pointer.Release();
-                held = false;
-            }
-            road.Step();
-            if ((frame + 1) % minuteFrames == 0 || frame + 1 == total)
-            {
-                lines.Add($"  {bucketName}: kills so far {kills}, heap {GC.GetTotalMemory(false) / 1024} KB (frame records included)");
+                lines.Add($"  {bucketName}: kills so far {arcade.Kills}, heap {GC.GetTotalMemory(false) / 1024} KB (frame records included)");
                 if (options.Census)
                 {
                     var census = GraphCensus.Take(session.Host);
@@ -90,7 +43,7 @@ public static class ArcadeSoak
         var endLive = road.GameLiveBytes();
         var endObjects = ObjectsByName(driver.World);
 
-        Console.WriteLine($"Endless arcade soak: {options.Minutes.ToString(CultureInfo.InvariantCulture)} min of game time in a {session.Host.Window.Width} x {session.Host.Window.Height} window, frames of 1/60 s, unpaced; {kills} dolls killed");
+        Console.WriteLine($"Endless arcade soak: {options.Minutes.ToString(CultureInfo.InvariantCulture)} min of game time in a {session.Host.Window.Width} x {session.Host.Window.Height} window, frames of 1/60 s, unpaced; {arcade.Kills} dolls killed");
         Console.WriteLine($"Load average at the end: {Program.LoadAverage()}");
         StageReport.Budget(road.Order, road.Frames);
         foreach (var l in lines) Console.WriteLine(l);
@@ -123,14 +76,5 @@ public static class ArcadeSoak
             counts[t.GameObject.Name] = counts.GetValueOrDefault(t.GameObject.Name) + 1;
             foreach (var child in t.Children) Count(child);
         }
-    }
-
-    private static Vector2? Chest(PlaythroughDriver driver, EnemyDoll doll)
-    {
-        var chest = doll.RagdollController?.FindMuscle(Engine.Ragdoll.HumanoidDollBuilder.Spine);
-        var p = chest != null ? chest.Rigidbody.Transform.Position : doll.Transform.Position;
-        var s = driver.MainCamera().WorldToScreenPoint(p);
-        var screen = driver.Screen();
-        return s.Z > 0 && s.X >= 0 && s.Y >= 0 && s.X <= screen.X && s.Y <= screen.Y ? new Vector2(s.X, s.Y) : null;
     }
 }

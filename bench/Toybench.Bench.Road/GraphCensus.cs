@@ -19,21 +19,28 @@ public sealed class GraphCensus
 
     public Dictionary<string, long> Objects { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Objects reached through each place ("PhysicsWorld._joints -> HingeJoint"), counted once per object.</summary>
+    public Dictionary<string, long> Holders { get; } = new(StringComparer.Ordinal);
+
     public static GraphCensus Take(params object[] roots)
     {
         var census = new GraphCensus();
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        var queue = new Queue<object>();
+        var queue = new Queue<(object Value, string Place)>();
         foreach (var r in roots)
         {
-            if (seen.Add(r)) queue.Enqueue(r);
+            if (seen.Add(r)) queue.Enqueue((r, Name(r.GetType())));
         }
         while (queue.Count > 0)
         {
-            var o = queue.Dequeue();
+            var (o, place) = queue.Dequeue();
             var type = o.GetType();
             var name = Name(type);
             census.Objects[name] = census.Objects.GetValueOrDefault(name) + 1;
+            var holder = place + " -> " + name;
+            census.Holders[holder] = census.Holders.GetValueOrDefault(holder) + 1;
+            // What a list or a dictionary holds is named after the field that holds the list.
+            var inner = IsContainer(type) ? place : name;
             if (o is Array array)
             {
                 var element = type.GetElementType()!;
@@ -41,26 +48,29 @@ public sealed class GraphCensus
                 if (element.IsValueType)
                 {
                     if (FieldsOf(element).Length == 0) continue;
-                    // Structs in an array: their reference fields.
                     foreach (var item in array)
                     {
-                        if (item != null) Visit(item, Name(element), census, seen, queue);
+                        if (item != null) Visit(item, inner, census, seen, queue);
                     }
                     continue;
                 }
                 foreach (var item in array)
                 {
-                    if (item != null && seen.Add(item)) queue.Enqueue(item);
+                    if (item != null && seen.Add(item)) queue.Enqueue((item, inner));
                 }
                 continue;
             }
-            Visit(o, name, census, seen, queue);
+            Visit(o, inner, census, seen, queue);
         }
         return census;
     }
 
-    private static void Visit(object o, string owner, GraphCensus census, HashSet<object> seen, Queue<object> queue)
+    private static bool IsContainer(Type t) =>
+        t.IsArray || (t.Namespace is { } ns && (ns.StartsWith("System.Collections", StringComparison.Ordinal)));
+
+    private static void Visit(object o, string owner, GraphCensus census, HashSet<object> seen, Queue<(object, string)> queue)
     {
+        var container = IsContainer(o.GetType());
         foreach (var f in FieldsOf(o.GetType()))
         {
             object? v;
@@ -76,19 +86,16 @@ public sealed class GraphCensus
             var vt = v.GetType();
             if (vt.IsPrimitive || vt.IsEnum || v is string || v is Type || v is MemberInfo || v is Assembly || v is Module || vt.IsPointer) continue;
             if (v is System.Reflection.Pointer) continue;
+            var place = container ? owner : owner + "." + f.Name;
             var length = LengthOf(v);
-            if (length >= 0)
-            {
-                var key = owner + "." + f.Name;
-                census.Lengths[key] = census.Lengths.GetValueOrDefault(key) + length;
-            }
+            if (length >= 0 && !container) census.Lengths[place] = census.Lengths.GetValueOrDefault(place) + length;
             if (vt.IsValueType)
             {
                 // A struct field: look inside it under the owner's name.
-                Visit(v, owner, census, seen, queue);
+                Visit(v, container ? owner : place, census, seen, queue);
                 continue;
             }
-            if (seen.Add(v)) queue.Enqueue(v);
+            if (seen.Add(v)) queue.Enqueue((v, place));
         }
     }
 
@@ -160,7 +167,7 @@ public sealed class GraphCensus
     /// <summary>The keys that grew most from <paramref name="before"/> to <paramref name="after"/>, as lines.</summary>
     public static IEnumerable<string> Growth(GraphCensus before, GraphCensus after, int top)
     {
-        foreach (var (label, a, b) in new[] { ("length", before.Lengths, after.Lengths), ("objects", before.Objects, after.Objects) })
+        foreach (var (label, a, b) in new[] { ("length", before.Lengths, after.Lengths), ("objects", before.Objects, after.Objects), ("held", before.Holders, after.Holders) })
         {
             var rows = b.Select(kv => (kv.Key, Before: a.GetValueOrDefault(kv.Key), After: kv.Value))
                 .Concat(a.Where(kv => !b.ContainsKey(kv.Key)).Select(kv => (kv.Key, Before: kv.Value, After: 0L)))
