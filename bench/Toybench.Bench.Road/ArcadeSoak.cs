@@ -46,6 +46,7 @@ public static class ArcadeSoak
         Console.WriteLine($"Endless arcade soak: {options.Minutes.ToString(CultureInfo.InvariantCulture)} min of game time in a {session.Host.Window.Width} x {session.Host.Window.Height} window, frames of 1/60 s, unpaced; {arcade.Kills} dolls killed");
         Console.WriteLine($"Load average at the end: {Program.LoadAverage()}");
         StageReport.Budget(road.Order, road.Frames);
+        StageReport.Breakdown(road.Order, road.Frames);
         foreach (var l in lines) Console.WriteLine(l);
         Console.WriteLine($"Live heap after a full collection, the frame records left out: {startLive / 1024} KB at the start, {endLive / 1024} KB at the end; errors logged: {session.Log.Errors}");
         Console.WriteLine($"Scene objects: {startObjects.Values.Sum()} at the start, {endObjects.Values.Sum()} at the end; GPU meshes {session.Host.Renderer.MeshesAlive}, textures {session.Host.Renderer.TexturesAlive} at the end");
