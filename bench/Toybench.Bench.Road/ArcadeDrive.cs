@@ -34,6 +34,9 @@ public sealed class ArcadeDrive
 
     public int Kills { get; private set; }
 
+    /// <summary>The arcade's doll spawner, found by <see cref="Open"/>.</summary>
+    public DollService Dolls => _dolls ?? throw new InvalidOperationException("The arcade is not open yet.");
+
     /// <summary>What the saved progress must say for <see cref="Open"/> to find level 2's menu.</summary>
     public static void Seed(Engine.Prefs.PreferencesStore prefs)
     {

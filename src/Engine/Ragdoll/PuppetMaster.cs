@@ -110,6 +110,15 @@ public sealed class PuppetMaster : Component
         }
     }
 
+    /// <summary>
+    /// Puts every disconnected muscle back on the pose, for a ragdoll whose bodies and joints were put back as
+    /// they were built (a mended doll sent in again). The joint drives come back in the next fixed step.
+    /// </summary>
+    public void ReconnectMuscles()
+    {
+        foreach (var m in _muscles) m.IsDisconnected = false;
+    }
+
     protected internal override void FixedUpdate()
     {
         var dt = World.Time.FixedDeltaTime;
