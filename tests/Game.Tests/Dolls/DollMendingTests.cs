@@ -22,17 +22,20 @@ public sealed class DollMendingTests
         /// <summary>The dead doll mended where it lies.</summary>
         Mended,
 
+        /// <summary>A living doll that lost an arm, mended where it stands.</summary>
+        MendedAlive,
+
         /// <summary>The dead doll removed (put away), and the next round's doll asked for.</summary>
         PutAway,
     }
 
     /// <summary>
-    /// A world with a doll service whose first doll is killed and left to fall apart for a while; then the next doll
-    /// comes, by <paramref name="next"/>. Every way takes the same frames, so the worlds' fixed steps fall alike.
+    /// A world with a doll service whose first doll is killed (or loses an arm) and is left to fall apart for a while;
+    /// then the next doll comes, by <paramref name="next"/>. Every way takes the same frames, so the worlds' fixed steps fall alike.
     /// </summary>
     private sealed class Side
     {
-        public Side(DollSettings settings, Next next)
+        public Side(DollSettings settings, Next next, bool armOnly = false)
         {
             Host = new HeadlessHost(w => EngineSystems.Install(w));
             var arcade = new ArcadeStageSettings();
@@ -41,9 +44,11 @@ public sealed class DollMendingTests
             Service.DollPrefab = DollBuilder.Template(arcade, settings);
             var first = Service.SpawnDoll()!;
             Step(20);
-            first.Death();
+            // Breaking draws the pushes' randomness: both worlds break alike, so their draws stay alike.
+            if (armOnly) first.Parts.Single(p => p.Name == Engine.Ragdoll.HumanoidDollBuilder.UpperArmLeft).DestroySelf();
+            else first.Death();
             Step(90);
-            if (next != Next.Mended) Service.TryDestroyDoll();
+            if (next is not (Next.Mended or Next.MendedAlive)) Service.TryDestroyDoll();
             Step(30);
             // Another template object of the same doll: nothing kept is taken for it.
             if (next == Next.Built) Service.DollPrefab = DollBuilder.Template(arcade, settings);
@@ -109,12 +114,14 @@ public sealed class DollMendingTests
 
     [Theory]
     [InlineData(Next.Mended)]
+    [InlineData(Next.MendedAlive)]
     [InlineData(Next.PutAway)]
     public void AMendedDollStandsHitsBreaksAndDiesStepForStepAsAFreshOne(Next next)
     {
         var settings = DollFixture.Sturdy();
-        var fresh = new Side(settings, Next.Built);
-        var mended = new Side(settings, next);
+        var armOnly = next == Next.MendedAlive;
+        var fresh = new Side(settings, Next.Built, armOnly);
+        var mended = new Side(settings, next, armOnly);
         fresh.CountDeaths();
         mended.CountDeaths();
         AssertSameState(fresh, mended, "at the spawn");
