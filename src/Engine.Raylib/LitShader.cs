@@ -26,13 +26,13 @@ internal static class LitShader
     public const int FlatFace = 3;
 
     /// <summary>
-    /// The lit look of a flat face whose highlight cannot reach the view, computed once per triangle: see
-    /// <see cref="FlatLitVertex"/>. Untextured only.
+    /// The lit look of a flat face whose highlight cannot reach the view, computed once per triangle (see
+    /// <see cref="FlatLitVertex"/>); textured, the texture is still read per pixel.
     /// </summary>
     public const int FlatLit = 4;
 
-    /// <summary>Programs: each look with and without a texture read, the untextured-only <see cref="FlatLit"/> last.</summary>
-    public const int ProgramCount = FlatLit * 2 + 1;
+    /// <summary>Programs: each look with and without a texture read.</summary>
+    public const int ProgramCount = FlatLit * 2 + 2;
 
     // What the per-pixel and the flat-faced vertex stages read: the mesh's attributes and matrices, the UV choice.
     private const string VertexInputs = """
@@ -140,6 +140,7 @@ internal static class LitShader
         #else
             vec4 base = colDiffuse;
         #endif
+        #if HIGHLIGHT
             vec3 toView = normalize(viewPos - fragPosition);
             vec3 h = normalize(toLight + toView);
             float s = max(dot(fragNormal, h), 0.0);
@@ -149,12 +150,19 @@ internal static class LitShader
             s *= s;
             s *= s;
             vec3 lit = base.rgb * fragLight + lightColor * (s * fragSpecular) + emission;
+        #else
+            vec3 lit = base.rgb * fragLight + emission;
+        #endif
             finalColor = vec4(lit, base.a);
         }
         """;
 
-    /// <summary>The fragment shader of <see cref="FlatFace"/>, with or without a texture read.</summary>
-    public static string FlatFaceFragment(bool textured) => $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n{FlatFaceFragmentBody}";
+    /// <summary>
+    /// The fragment shader of <see cref="FlatFace"/>, with or without a texture read; without the highlight, that of
+    /// the textured <see cref="FlatLit"/> look (the untextured one needs no pixel work at all).
+    /// </summary>
+    public static string FlatFaceFragment(bool textured, bool highlight = true) =>
+        $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n#define HIGHLIGHT {(highlight ? 1 : 0)}\n{FlatFaceFragmentBody}";
 
     public const string FlatLitFragment = """
         #version 330
@@ -234,6 +242,7 @@ internal sealed class LitProgram
         Textured = textured;
         Shader = shading switch
         {
+            LitShader.FlatLit when textured => RL.LoadShaderFromMemory(LitShader.FlatFaceVertex, LitShader.FlatFaceFragment(textured, highlight: false)),
             LitShader.FlatLit => RL.LoadShaderFromMemory(LitShader.FlatLitVertex, LitShader.FlatLitFragment),
             LitShader.FlatFace => RL.LoadShaderFromMemory(LitShader.FlatFaceVertex, LitShader.FlatFaceFragment(textured)),
             _ => RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment(shading, textured)),

@@ -52,8 +52,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         if (c == 0) c = a.GroupFirst.CompareTo(b.GroupFirst);
         return c != 0 ? c : a.Index.CompareTo(b.Index);
     };
-    // Each look of the mesh shader, with and without a texture read: index look × 2, plus 1 when textured (the flat
-    // lit look, last, has no textured form).
+    // Each look of the mesh shader, with and without a texture read: index look × 2, plus 1 when textured.
     private readonly LitProgram[] _programs;
     private LitProgram? _bound;
     private readonly RlTexture _white;
@@ -186,9 +185,10 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         Rlgl.EnableDepthTest();
         foreach (var program in _programs)
         {
-            // The looks the game's materials use: lit and flat-faced with and without a texture (opaque and
-            // blended), and the untextured unlit and hologram looks of blended meshes. Others build theirs when first drawn.
-            if (program.Shading is not (LitShader.Lit or LitShader.FlatFace) && program.Textured) continue;
+            // The looks the game's materials use: lit, flat-faced and flat-lit with and without a texture (opaque
+            // and blended), and the untextured unlit and hologram looks of blended meshes. Others build theirs when
+            // first drawn.
+            if (program.Shading is not (LitShader.Lit or LitShader.FlatFace or LitShader.FlatLit) && program.Textured) continue;
             Rlgl.EnableShader(program.Shader.Id);
             Rlgl.SetUniformMatrix(program.Model, Matrix4x4.Identity);
             Rlgl.SetUniformMatrix(program.Normal, Matrix4x4.Identity);
@@ -529,7 +529,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var textureId = texture != null ? TextureFor(texture).Id : 0;
         var doubleSided = mat.DoubleSided || mat.Mode == RenderMode.Hologram;
         if (shading == LitShader.Lit && !doubleSided && FlatLooks && entry.FaceNormals != null)
-            shading = texture == null && !mat.IsBlended && FlatFaceMayDropHighlight(renderer, entry, mesh, model) ? LitShader.FlatLit : LitShader.FlatFace;
+            shading = !mat.IsBlended && FlatFaceMayDropHighlight(renderer, entry, mesh, model) ? LitShader.FlatLit : LitShader.FlatFace;
         var program = _programs[shading * 2 + (texture != null ? 1 : 0)];
         if (program != _bound)
         {

@@ -48,25 +48,7 @@ public sealed class FlatFaceLookWindowTests(ITestOutputHelper output)
         glass.Transform.Rotation = EngineMath.Euler(15f, 45f, 0f);
         glass.GetComponent<MeshRenderer>()!.Material!.Mode = RenderMode.Transparent;
 
-        var flat = WindowShots.Take(host, "flat-face-look", output);
-        // The floor, the wedge, the textured and the blended box; none may lose its highlight here.
-        Assert.Equal(4, host.Renderer.LastFrame.FlatFaceDraws);
-        Assert.Equal(0, host.Renderer.LastFrame.FlatLitDraws);
-        host.Renderer.FlatLooks = false;
-        var perPixel = WindowShots.Take(host, "flat-face-per-pixel", output);
-        Assert.Equal(0, host.Renderer.LastFrame.FlatFaceDraws);
-
-        Assert.Equal(perPixel.Width, flat.Width);
-        var worst = 0;
-        var differing = 0;
-        for (var i = 0; i < flat.Pixels.Length; i++)
-        {
-            var d = Math.Abs(flat.Pixels[i] - perPixel.Pixels[i]);
-            worst = Math.Max(worst, d);
-            if (d > 0) differing++;
-        }
-        // Rounding of the same sums, in another order, may move a channel by one step.
-        Assert.True(worst <= 1, $"a channel differs by {worst} steps ({differing} channels differ)");
+        var flat = AssertPerPixelLookMatches(host, "flat-face", flatFace: 4, flatLit: 0);
         // The floor's highlight is in the picture: up the middle of the view, above the models, the floor brightens
         // towards the point that mirrors the light and dims past it.
         var (low, high) = (1f, 0f);
@@ -79,8 +61,38 @@ public sealed class FlatFaceLookWindowTests(ITestOutputHelper output)
         Assert.True(high - low > 0.05f, $"the floor shows no highlight (green {low} to {high})");
     }
 
-    [WindowFact]
-    public void AKeptVerdictIsJudgedAgainWhenTheCameraTheLightOrTheFloorMoves()
+    /// <summary>
+    /// Shoots the scene with the flat-faced looks (expecting so many meshes in each) and with the per-pixel look
+    /// alone, and checks the two pictures agree; returns the first.
+    /// </summary>
+    private Texture2D AssertPerPixelLookMatches(DesktopHost host, string name, int flatFace, int flatLit)
+    {
+        var flat = WindowShots.Take(host, $"{name}-look", output);
+        Assert.Equal(flatFace, host.Renderer.LastFrame.FlatFaceDraws);
+        Assert.Equal(flatLit, host.Renderer.LastFrame.FlatLitDraws);
+        host.Renderer.FlatLooks = false;
+        var perPixel = WindowShots.Take(host, $"{name}-per-pixel", output);
+        host.Renderer.FlatLooks = true;
+        Assert.Equal(0, host.Renderer.LastFrame.FlatFaceDraws + host.Renderer.LastFrame.FlatLitDraws);
+        Assert.Equal(perPixel.Width, flat.Width);
+        var worst = 0;
+        var differing = 0;
+        for (var i = 0; i < flat.Pixels.Length; i++)
+        {
+            var d = Math.Abs(flat.Pixels[i] - perPixel.Pixels[i]);
+            worst = Math.Max(worst, d);
+            if (d > 0) differing++;
+        }
+        // Rounding of the same sums in another order, or a highlight under half a step left out, may move a
+        // channel by one step.
+        Assert.True(worst <= 1, $"{name}: a channel differs by {worst} steps ({differing} channels differ)");
+        return flat;
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeptVerdictIsJudgedAgainWhenTheCameraTheLightOrTheFloorMoves(bool textured)
     {
         using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WarningsToOutput(output));
         var world = host.World;
@@ -90,6 +102,14 @@ public sealed class FlatFaceLookWindowTests(ITestOutputHelper output)
         light.AddComponent<Light>();
         var floor = Primitives.CreateObject(world, PrimitiveType.Plane, new Color(0.7f, 0.55f, 0.4f));
         floor.Transform.Position = new Vector3(-5f, 0f, -5f);
+        if (textured)
+        {
+            var texture = new Texture2D(2, 2);
+            texture.SetPixel(0, 0, new Color(0.9f, 0.9f, 0.6f));
+            texture.SetPixel(1, 1, new Color(0.5f, 0.8f, 0.9f));
+            texture.Apply();
+            floor.GetComponent<MeshRenderer>()!.Material!.MainTexture = texture;
+        }
         var stats = host.Renderer.LastFrame;
         // The light comes from beyond the floor, high: from an eye on its far side the floor mirrors it away from the
         // eye, from an eye on the near side into the view.
@@ -108,6 +128,7 @@ public sealed class FlatFaceLookWindowTests(ITestOutputHelper output)
 
         Eye(new Vector3(0f, 3f, 7f));
         Assert.Equal(1, FlatLitAfterFrames(3));
+        AssertPerPixelLookMatches(host, $"flat-lit-{(textured ? "textured" : "plain")}", flatFace: 0, flatLit: 1);
         Eye(new Vector3(0f, 3f, -5f));
         Assert.Equal(0, FlatLitAfterFrames(1));
         Eye(new Vector3(0f, 3f, 7f));
