@@ -16,25 +16,13 @@ namespace Toybench.Smoke.Tests;
 /// </summary>
 public sealed class ConsentPopupWindowTests(ITestOutputHelper output)
 {
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public readonly List<string> Problems = new();
-
-        public void Log(LogLevel level, string message)
-        {
-            if (level < LogLevel.Warning) return;
-            output.WriteLine($"[{level}] {message}");
-            Problems.Add(message);
-        }
-    }
-
     [WindowFact]
     public void EveryLanguageOfThePopupAndTheSettingsScreenDrawInsideTheirButtonsAndPanels()
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "screenshots", "consent");
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         Directory.CreateDirectory(dir);
-        var log = new TestLog(output);
+        var log = new WindowTestLog(output);
         using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, log);
         var root = ResourceStore.FindDefaultRoot() ?? throw new InvalidOperationException("resources folder not found");
         var texts = new ResourceStore(root, log).Load<UserConsentLocalization>(UserConsentManager.GDPRLocalizationFileName);

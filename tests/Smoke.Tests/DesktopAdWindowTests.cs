@@ -21,21 +21,10 @@ namespace Toybench.Smoke.Tests;
 /// </summary>
 public sealed class DesktopAdWindowTests(ITestOutputHelper output)
 {
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public readonly List<string> Errors = new();
-
-        public void Log(LogLevel level, string message)
-        {
-            if (level >= LogLevel.Warning) output.WriteLine($"[{level}] {message}");
-            if (level >= LogLevel.Error) Errors.Add(message);
-        }
-    }
-
     [WindowFact]
     public void ARewardedAdCoversTheGameAndAHoldOnItLeavesTheBoxShut()
     {
-        var log = new TestLog(output);
+        var log = new WindowTestLog(output);
         var pointer = new ScriptedPointer();
         using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = pointer }, log);
         var folder = Directory.CreateTempSubdirectory("toybench-window-ad-").FullName;

@@ -18,11 +18,6 @@ public sealed class DrawOrderWindowTests(ITestOutputHelper output)
     private static readonly Color Blue = new(0.1f, 0.2f, 0.9f);
     private static readonly Color Green = new(0.1f, 0.8f, 0.2f);
 
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public void Log(LogLevel level, string message) => output.WriteLine($"[{level}] {message}");
-    }
-
     private static Camera AddCamera(World world)
     {
         var go = world.CreateObject("Main Camera");
@@ -58,7 +53,7 @@ public sealed class DrawOrderWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void FaceToFaceMeshesOfOneHierarchyShowTheLastRegisteredAndSeparateHierarchiesShowTheNearest()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WindowTestLog(output, LogLevel.Info));
         var world = host.World;
         var cam = AddCamera(world);
 
@@ -91,7 +86,7 @@ public sealed class DrawOrderWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void AFullyTransparentMeshIsLeftOutAndChangesNoPixel()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WindowTestLog(output, LogLevel.Info));
         var world = host.World;
         AddCamera(world);
         Quad(world, Red, new Vector3(0, 0, 1f), 2f);

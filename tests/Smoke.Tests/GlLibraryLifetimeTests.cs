@@ -10,19 +10,12 @@ namespace Toybench.Smoke.Tests;
 /// </summary>
 public sealed class GlLibraryLifetimeTests
 {
-    private sealed class QuietLog : ILog
-    {
-        public void Log(LogLevel level, string message)
-        {
-        }
-    }
-
     [WindowFact]
     public void TheLibrariesAWindowLoadedStayLoadedAfterTheWindowCloses()
     {
         if (!OperatingSystem.IsLinux()) return;
         HashSet<string> open;
-        using (var host = new DesktopHost(new DesktopHostOptions { Audio = false }, new QuietLog()))
+        using (var host = new DesktopHost(new DesktopHostOptions { Audio = false }, new WindowTestLog(null)))
         {
             Assert.True(host.Step());
             open = MappedLibraries();

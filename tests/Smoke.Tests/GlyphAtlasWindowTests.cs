@@ -13,7 +13,7 @@ public sealed class GlyphAtlasWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void ALabelGrowingThroughEverySizeKeepsTheGlyphPagesCappedAndStillDraws()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WarningsToOutput(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WindowTestLog(output));
         var canvas = UiBuild.Canvas(host.World, "Canvas", new Vector2(1080, 1920), 0);
         var label = UiBuild.Label(canvas.GameObject, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 1900),
             "Aa Жж Ωω שלום مرحبا ยอมรับ स्वीकार 同意", 10, Color.White);

@@ -11,15 +11,10 @@ namespace Toybench.Smoke.Tests;
 /// <summary>The window renderer gives back the GPU copies of what the game no longer draws.</summary>
 public sealed class GpuReleaseWindowTests(ITestOutputHelper output)
 {
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public void Log(LogLevel level, string message) => output.WriteLine($"[{level}] {message}");
-    }
-
     [WindowFact]
     public void MeshesAndTexturesOfDestroyedObjectsAndUnloadedScenesAreReleased()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WindowTestLog(output, LogLevel.Info));
         var world = host.World;
         var cam = world.CreateObject("Camera").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -6);
@@ -49,7 +44,7 @@ public sealed class GpuReleaseWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void AMeshLeftUndrawnIsReleasedAfterItsIdleFramesAndUploadedAgainWhenShown()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WindowTestLog(output, LogLevel.Info));
         var world = host.World;
         var cam = world.CreateObject("Camera").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -6);

@@ -41,7 +41,7 @@ public sealed class HudOverMenuLayoutTests(ITestOutputHelper output)
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "screenshots", "layout");
         Directory.CreateDirectory(dir);
-        var log = new WarningsToOutput(output);
+        var log = new WindowTestLog(output);
         using var host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height, Audio = false, PointerDevice = new ScriptedPointer() }, log);
         Assert.Equal((width, height), (host.Window.Width, host.Window.Height));
         var world = host.World;

@@ -24,7 +24,7 @@ public sealed class LanguagePanelWindowTests(ITestOutputHelper output)
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "screenshots", "languages");
         Directory.CreateDirectory(dir);
-        var log = new WarningsToOutput(output);
+        var log = new WindowTestLog(output);
         var pointer = new ScriptedPointer();
         using var host = new DesktopHost(new DesktopHostOptions { Audio = false, PointerDevice = pointer, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, log);
         var world = host.World;

@@ -18,7 +18,7 @@ public sealed class MeshLookWindowTests(ITestOutputHelper output)
     [InlineData(RenderMode.Transparent, false)]
     public void AMeshWithoutATextureDrawsTheSamePixelsAsWithAWhiteOne(RenderMode mode, bool unlit)
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WarningsToOutput(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WindowTestLog(output));
         var world = host.World;
         var cam = world.CreateObject("Main Camera");
         cam.Transform.Position = new Vector3(0.4f, 0.8f, -4f);

@@ -16,7 +16,7 @@ public sealed class NumberLabelWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void EachNewNumberDrawsAsItsOwnStringDoes()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WarningsToOutput(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WindowTestLog(output));
         var canvas = UiBuild.Canvas(host.World, "Canvas", new Vector2(1080, 1920), 0);
         var number = UiBuild.Label(canvas.GameObject, "Number", new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1000, 200), "", 80, Color.White);
         var text = UiBuild.Label(canvas.GameObject, "Text", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000, 200), "", 80, Color.White);

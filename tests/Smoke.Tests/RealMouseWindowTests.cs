@@ -22,26 +22,10 @@ public sealed class RealMouseWindowTests(ITestOutputHelper output)
 {
     private const string Title = "Toybench mouse test";
 
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public readonly List<string> Lines = new();
-
-        public void Log(LogLevel level, string message)
-        {
-            lock (Lines) Lines.Add($"[{level}] {message}");
-            if (level >= LogLevel.Warning) output.WriteLine($"[{level}] {message}");
-        }
-
-        public int Count(string line)
-        {
-            lock (Lines) return Lines.Count(l => l == line);
-        }
-    }
-
     [KeyboardWindowFact]
     public void PressesOnAndOffTheSettingsButtonGoToTheButtonOrTheSceneByWhereTheyStarted()
     {
-        var log = new TestLog(output);
+        var log = new WindowTestLog(output);
         var data = new DataFolder(Directory.CreateTempSubdirectory("toybench-window-mouse-").FullName).EnsureExists();
         try
         {

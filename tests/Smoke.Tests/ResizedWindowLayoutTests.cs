@@ -23,7 +23,7 @@ public sealed class ResizedWindowLayoutTests(ITestOutputHelper output)
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "screenshots", "resized");
         Directory.CreateDirectory(dir);
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), Title = Title }, new WarningsToOutput(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), Title = Title }, new WindowTestLog(output));
         var popup = host.World.Instantiate(ConsentPopupTemplate.Popup);
         popup.Initialize(() => { }, "Your privacy", "We and our partners use device identifiers.", "Terms of Use", "Privacy Policy",
             "https://example.com/terms", "https://example.com/privacy", "Accept", false, false, false);

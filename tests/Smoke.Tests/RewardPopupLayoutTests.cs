@@ -21,7 +21,7 @@ public sealed class RewardPopupLayoutTests(ITestOutputHelper output)
     public void EveryNumberFitsOnOneLineInItsPanelBesideItsCoin(int width, int height)
     {
         using var host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height, Audio = false, PointerDevice = new ScriptedPointer() },
-            new WarningsToOutput(output));
+            new WindowTestLog(output));
         var world = host.World;
         world.CreateObject("Main Camera").AddComponent<Engine.Rendering.Camera>();
         var popup = RewardPopupBuilder.Build(world);

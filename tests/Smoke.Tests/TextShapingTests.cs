@@ -13,12 +13,12 @@ namespace Toybench.Smoke.Tests;
 /// </summary>
 public sealed class TextShapingTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly RaylibFonts _fonts = new(new WarningsToOutput(output));
+    private readonly RaylibFonts _fonts = new(new WindowTestLog(output));
 
     private static UserConsentLanguage Entry(string iso)
     {
         var root = ResourceStore.FindDefaultRoot() ?? throw new InvalidOperationException("resources folder not found");
-        var texts = new ResourceStore(root, new WarningsToOutput(new NullOutput())).Load<UserConsentLocalization>(UserConsentManager.GDPRLocalizationFileName);
+        var texts = new ResourceStore(root, new WindowTestLog(new NullOutput())).Load<UserConsentLocalization>(UserConsentManager.GDPRLocalizationFileName);
         return texts.Localizations.Single(l => l.LanguageIso == iso);
     }
 
@@ -61,7 +61,7 @@ public sealed class TextShapingTests(ITestOutputHelper output) : IDisposable
         // what counts is the coverage bitmap the atlas uploads. Sizes cover the popup's auto-sized labels
         // from a small window to a large one.
         var root = ResourceStore.FindDefaultRoot() ?? throw new InvalidOperationException("resources folder not found");
-        var texts = new ResourceStore(root, new WarningsToOutput(new NullOutput())).Load<UserConsentLocalization>(UserConsentManager.GDPRLocalizationFileName);
+        var texts = new ResourceStore(root, new WindowTestLog(new NullOutput())).Load<UserConsentLocalization>(UserConsentManager.GDPRLocalizationFileName);
         using var rasterizer = new GlyphRasterizer();
         var coverage = new byte[4096];
         var failures = new List<string>();

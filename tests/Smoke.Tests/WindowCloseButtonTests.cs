@@ -21,24 +21,13 @@ public sealed class WindowCloseButtonTests(ITestOutputHelper output)
 {
     private const string Title = "Toybench close test";
 
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public readonly List<string> Errors = new();
-
-        public void Log(LogLevel level, string message)
-        {
-            if (level >= LogLevel.Warning) output.WriteLine($"[{level}] {message}");
-            if (level >= LogLevel.Error) lock (Errors) Errors.Add(message);
-        }
-    }
-
     public static TheoryData<GameStage> Stages => new() { GameStage.Box, GameStage.Menu, GameStage.Assembly, GameStage.Paint, GameStage.Arcade };
 
     [KeyboardWindowTheory]
     [MemberData(nameof(Stages))]
     public void TheCloseButtonEndsTheRunAndTheProgressIsOnDisk(GameStage stage)
     {
-        var log = new TestLog(output);
+        var log = new WindowTestLog(output);
         var pointer = new ScriptedPointer();
         var data = new DataFolder(Directory.CreateTempSubdirectory("toybench-window-close-").FullName).EnsureExists();
         try
@@ -75,7 +64,7 @@ public sealed class WindowCloseButtonTests(ITestOutputHelper output)
                 Assert.True(frames < 120, $"the window's close button did not end the run in the {stage} stage ({frames} frames ran)");
                 Assert.Equal(1, quits);
             }
-            lock (log.Errors) Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors));
+            Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors));
             var saved = PreferencesStore.Open(data, log);
             Assert.True(saved.HasKey("cons"), "the consent given before the close is not in the preferences file");
             var save = new GameSave(saved, new World(log));

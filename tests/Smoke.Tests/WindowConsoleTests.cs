@@ -24,24 +24,13 @@ public sealed class WindowConsoleTests(ITestOutputHelper output)
 {
     private const string Title = "Toybench console test";
 
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public readonly List<string> Lines = new();
-
-        public void Log(LogLevel level, string message)
-        {
-            lock (Lines) Lines.Add($"[{level}] {message}");
-            if (level >= LogLevel.Warning) output.WriteLine($"[{level}] {message}");
-        }
-    }
-
     [KeyboardWindowFact]
     public void TheBackquoteKeyOpensTheConsoleAndATypedSkipActsOnTheNextBox()
     {
         var shots = Path.Combine(AppContext.BaseDirectory, "screenshots", "console");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         Directory.CreateDirectory(shots);
-        var log = new TestLog(output);
+        var log = new WindowTestLog(output);
         var pointer = new ScriptedPointer();
         using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = pointer, Title = Title }, log);
         host.Application.Build = new BuildInfo { IsDevelopmentBuild = true, Platform = "Linux" };
@@ -82,7 +71,7 @@ public sealed class WindowConsoleTests(ITestOutputHelper output)
         // The answer is on the console's screen and in the log.
         Assert.Equal(["skip.toggle Box"], overlay.Editor.History);
         Assert.EndsWith("> skip.toggle Box\nSkips: Box", overlay.Output!.Value);
-        lock (log.Lines) Assert.Contains("[Info] [DevConsole] Skips: Box", log.Lines);
+        Assert.Contains("[Info] [DevConsole] Skips: Box", log.Lines);
         var consoleShot = Shot(road, "console");
         var panel = ScreenRect(overlay.Output.RectTransform);
         Assert.True(CountPixels(consoleShot, panel, p => p.R > 0.7f && p.G > 0.7f && p.B > 0.7f) > 200, $"no console text in {panel} of {consoleShot}");
@@ -104,7 +93,7 @@ public sealed class WindowConsoleTests(ITestOutputHelper output)
         Xdotool(road, "type", "--delay", "40", "gizmos on");
         Xdotool(road, "key", "--delay", "40", "Return", "grave");
         for (var i = 0; i < 5; i++) road.Step();
-        lock (log.Lines) Assert.Contains(log.Lines, l => l.StartsWith("[Info] [DevConsole] Gizmos: on", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.StartsWith("[Info] [DevConsole] Gizmos: on", StringComparison.Ordinal));
         Assert.False(overlay.IsOpen);
         var gizmoShot = Shot(road, "gizmos");
         var after = CountPixels(gizmoShot, FullScreen(host), IsRing);

@@ -15,24 +15,13 @@ namespace Toybench.Smoke.Tests;
 /// <summary>The headless playthrough's driver against the real window: the whole road, a screenshot at each stage.</summary>
 public sealed class WindowPlaythroughTests(ITestOutputHelper output)
 {
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public readonly List<string> Errors = new();
-
-        public void Log(LogLevel level, string message)
-        {
-            if (level >= LogLevel.Warning) output.WriteLine($"[{level}] {message}");
-            if (level >= LogLevel.Error) Errors.Add(message);
-        }
-    }
-
     [WindowFact]
     public void TheWholeRoadPlaysInTheWindowWithAScreenshotAtEachStage()
     {
         var shots = Path.Combine(AppContext.BaseDirectory, "screenshots", "road");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         Directory.CreateDirectory(shots);
-        var log = new TestLog(output);
+        var log = new WindowTestLog(output);
         var pointer = new ScriptedPointer();
         using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = pointer }, log);
 

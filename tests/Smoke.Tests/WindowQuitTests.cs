@@ -9,11 +9,6 @@ namespace Toybench.Smoke.Tests;
 /// <summary>The window's run ends as an application quits: listeners, then the world torn down, then the preferences saved.</summary>
 public sealed class WindowQuitTests(ITestOutputHelper output)
 {
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public void Log(LogLevel level, string message) => output.WriteLine($"[{level}] {message}");
-    }
-
     private sealed class Teardown : Component
     {
         public List<string> Order { get; } = new();
@@ -34,7 +29,7 @@ public sealed class WindowQuitTests(ITestOutputHelper output)
         var path = Path.Combine(Path.GetTempPath(), "toybench-window-quit-" + Guid.NewGuid().ToString("N") + ".json");
         try
         {
-            using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
+            using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WindowTestLog(output, LogLevel.Info));
             host.World.Services.Set<IPreferencesStore>(new PreferencesStore(path, host.World.Log));
             var probe = host.World.CreateObject("Probe");
             probe.AddComponent<Teardown>().Throws = true;

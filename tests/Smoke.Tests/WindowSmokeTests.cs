@@ -25,11 +25,6 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         ("CJK", "玩具の準備完了 장난감"),
     ];
 
-    private sealed class TestLog(ITestOutputHelper output) : ILog
-    {
-        public void Log(LogLevel level, string message) => output.WriteLine($"[{level}] {message}");
-    }
-
     [Fact]
     public void WithoutADisplayTheWindowRefusesWithAClearErrorInsteadOfCrashingTheProcess()
     {
@@ -57,7 +52,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         var shot = Path.Combine(dir, "smoke.png");
         if (File.Exists(shot)) File.Delete(shot);
 
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WindowTestLog(output, LogLevel.Info));
         var world = host.World;
         var scene = Build(world);
         // Stepped rather than run: the end of a run tears the scene down, and it is measured below.
@@ -118,7 +113,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     [WindowFact]
     public void A_texture_copied_into_a_render_texture_reads_back_pixel_for_pixel_bottom_row_first()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new TestLog(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WindowTestLog(output, LogLevel.Info));
         var reader = host.World.Services.Get<IRenderTextureReader>();
         Assert.Same(host.Renderer, reader);
         var source = new Texture2D(4, 2) { Name = "Corners", Filter = FilterMode.Point };

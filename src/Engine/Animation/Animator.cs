@@ -15,6 +15,10 @@ public sealed class Animator : Component
     private AnimatorState? _current;
     private float _normalizedTime;
 
+    // A looping state keeps its whole loops apart from the time within the loop: summed in one float, the time
+    // within the loop would move in ever coarser steps and, after some days of a one-second loop, stand still.
+    private long _completedLoops;
+
     /// <summary>Multiplies the time of every state; 0 holds the pose where it is.</summary>
     public float Speed { get; set; } = 1f;
 
@@ -22,7 +26,7 @@ public sealed class Animator : Component
     public AnimatorState? CurrentState => _current;
 
     /// <summary>Normalised time of the current state: 0..1, or beyond 1 counted in whole loops for a looping state.</summary>
-    public float NormalizedTime => _normalizedTime;
+    public float NormalizedTime => _completedLoops + _normalizedTime;
 
     public IReadOnlyCollection<AnimatorState> States => _states.Values;
 
@@ -55,6 +59,7 @@ public sealed class Animator : Component
             return;
         }
         _current = state;
+        _completedLoops = 0;
         _normalizedTime = float.IsNaN(normalizedTime) ? 0f : EngineMath.Clamp01(normalizedTime);
         Sample();
     }
@@ -67,6 +72,12 @@ public sealed class Animator : Component
         _normalizedTime += step;
         if (!_current.Loop) _normalizedTime = EngineMath.Clamp01(_normalizedTime);
         else if (_normalizedTime < 0) _normalizedTime = 1f + (_normalizedTime % 1f);
+        else if (_normalizedTime >= 1f)
+        {
+            var whole = MathF.Floor(_normalizedTime);
+            _completedLoops += (long)whole;
+            _normalizedTime -= whole;
+        }
         Sample();
     }
 

@@ -24,7 +24,7 @@ public sealed class SoftBodyFixedUpdater : SoftBodyUpdater
     {
         var time = World.Time;
         var h = time.FixedDeltaTime;
-        var past = (float)(time.TimeAsDouble - time.FixedTime);
+        var past = (float)(time.TimeAsDouble - time.FixedTimeAsDouble);
         Interpolate(h, Math.Clamp(past, 0f, h));
     }
 }

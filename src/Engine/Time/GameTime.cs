@@ -55,6 +55,9 @@ public sealed class GameTime
     /// <summary>Scaled time of the last fixed step that ran.</summary>
     public float FixedTime => (float)_fixedTime;
 
+    /// <summary>Scaled time of the last fixed step that ran, to the double's precision (a float moves in steps longer than a fixed step after a few days).</summary>
+    public double FixedTimeAsDouble => _fixedTime;
+
     public float FixedUnscaledDeltaTime => _timeScale == 0 ? 0 : _fixedDeltaTime / _timeScale;
 
     /// <summary>Frames begun so far; the first frame is 1.</summary>

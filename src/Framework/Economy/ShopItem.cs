@@ -232,7 +232,8 @@ public abstract class ShopItem : IInitializable, ITickable, IDisposable
     public void OnItemBoughtSucceeded()
     {
         BoughtSucceeded();
-        BoughtCount += 1;
+        // Held at the top: wrapped below zero, a count restored at the largest integer would offer a limited item again.
+        if (BoughtCount < int.MaxValue) BoughtCount += 1;
         var pricing = CurrentPricing;
         if (pricing is null) Log.Warning($"Shop item \"{Id}\" was bought with no available pricing; no stock was taken.");
         else pricing.OnBought();

@@ -24,7 +24,21 @@ public sealed class CustomInputSettings
     [JsonPropertyName("swipeAngle")]
     public float SwipeAngle { get; set; }
 
+    public const float DefaultTapTime = 0.2f;
+
     /// <summary>Longest press, press to release, that still counts as a tap.</summary>
     [JsonPropertyName("tapTime")]
-    public float TapTime { get; set; } = 0.2f;
+    public float TapTime { get; set; } = DefaultTapTime;
+
+    /// <summary>
+    /// <see cref="TapTime"/> when it is a positive number of seconds, else <see cref="DefaultTapTime"/> with a warning
+    /// naming the file and field: at 0 or below no real press is a tap, and the taps of the assembly would never land.
+    /// </summary>
+    public float UsableTapTime(Action<string> warn)
+    {
+        ArgumentNullException.ThrowIfNull(warn);
+        if (TapTime > 0 && float.IsFinite(TapTime)) return TapTime;
+        warn($"{InputInstaller.SettingsFolder}/{nameof(CustomInputSettings)}: tapTime {TapTime} is not a positive number of seconds; using {DefaultTapTime}.");
+        return DefaultTapTime;
+    }
 }

@@ -58,7 +58,7 @@ public sealed class InputProvider : IInputProvider, IInputSuspension, IInitializ
     public void Initialize()
     {
         if (_actions != null || _disposed) return;
-        var actions = new InputActions { TapTime = _settings.TapTime };
+        var actions = new InputActions { TapTime = _settings.UsableTapTime(_world.Log.Warning) };
         _actions = actions;
         _dragProcessor = new DragProcessor(_settings, actions);
         _swipeProcessor = new SwipeProcessor(_settings, _dragProcessor, _world.Time);

@@ -1,4 +1,6 @@
+using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Logging;
 using Toybench.Engine.Haptics;
 
 namespace Toybench.Framework.Sounds;
@@ -18,12 +20,17 @@ public abstract class GameSounds : IInitializable
     [Inject]
     public SoundsSettings SoundSettings { get; set; } = null!;
 
+    /// <summary>Where a master volume outside its range is reported; without it the volume is still brought into range.</summary>
+    [Inject(Optional = true)]
+    public World? World { get; set; }
+
     /// <summary>Where pitches are drawn from; its own by default, replaceable (a seeded one in tests).</summary>
     public Random Random { get; set; } = new();
 
     public virtual void Initialize()
     {
-        Sounds.SetMasterVolume(SoundSettings.MasterMusicVolume, SoundSettings.MasterSoundsVolume);
+        var (music, sounds) = SoundSettings.MasterVolumes(message => World?.Log.Warning(message));
+        Sounds.SetMasterVolume(music, sounds);
         var defaults = SoundSettings.AndroidDefaultSettings;
         Sounds.ApplySettings(defaults.MusicEnabled, defaults.SoundEnabled);
         Vibrations.ApplySettings(defaults.VibrationEnabled);

@@ -68,6 +68,24 @@ public sealed class LevelsCollection : ILevelsContent, IArcadeWeaponCatalog
                 errors.Add(new ResourceException(ListPath, $"Level list \"{ListPath}\": Levels[{i}] is empty.", $"Levels[{i}]", "\"\""));
                 continue;
             }
+            bool there;
+            try
+            {
+                there = store.Exists(path);
+            }
+            catch (ResourceException e)
+            {
+                errors.Add(new ResourceException(ListPath, $"Level list \"{ListPath}\": Levels[{i}]: {e.Message}", $"Levels[{i}]", $"\"{path}\"", e));
+                continue;
+            }
+            if (!there)
+            {
+                // Named by the list, so the list is what to mend: a message naming only the missing file leaves
+                // the reader to guess where that name came from.
+                errors.Add(new ResourceException(ListPath,
+                    $"Level list \"{ListPath}\": Levels[{i}] names \"{path}\", which is not among the resources.", $"Levels[{i}]", $"\"{path}\""));
+                continue;
+            }
             LevelData level;
             try
             {

@@ -48,6 +48,36 @@ public sealed class AnimatorTests
         Assert.Equal(2f, arm.LocalPosition.Y, 4);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2097152f)] // about 24 days of a two-second loop: a float sum of its time there moves in quarter loops
+    public void ALoopingStateMovesOnEveryFrameHoweverLongItHasPlayed(float played)
+    {
+        var (host, animator, arm) = Rig();
+        animator.AddState("Wave", animator.States.First().Clip, loop: true);
+        animator.Play("Wave");
+        var time = host.World.Time;
+        if (played > 0)
+        {
+            // One long frame with a fixed step as long, so the jump runs one step.
+            time.MaximumDeltaTime = played;
+            time.FixedDeltaTime = played;
+            host.World.Step(played);
+            time.MaximumDeltaTime = 0.3333333f;
+            time.FixedDeltaTime = 0.02f;
+        }
+        var start = animator.NormalizedTime;
+        Assert.Equal(played / 2f, start, 0);
+        Assert.Equal(0f, arm.LocalPosition.Y, 3);
+
+        // Frames of 0.1 s: a twentieth of the loop each, a tenth of a unit of height.
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            host.Step();
+            Assert.Equal(0.1f * frame, arm.LocalPosition.Y, 3);
+        }
+    }
+
     [Fact]
     public void AnUnknownStateIsAnErrorThatChangesNothing()
     {

@@ -34,19 +34,33 @@ public sealed class SoftBodyInterpolationTests
         Assert.InRange(pose.Y, Vector3.Lerp(poseBefore, poseAfter, share).Y - 1e-4f, Vector3.Lerp(poseBefore, poseAfter, share).Y + 1e-4f);
     }
 
-    [Fact]
-    public void The_regular_updater_draws_by_the_time_past_the_last_fixed_step()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(262144f)] // about three days of play: a float clock there moves in steps longer than a fixed step
+    public void The_regular_updater_draws_by_the_time_past_the_last_fixed_step(float uptime)
     {
         var f = new SoftBodyFixture(regularUpdater: true, table: false);
+        var time = f.World.Time;
+        if (uptime > 0)
+        {
+            // One long frame with a fixed step as long, before the pack is there, so the jump runs one step.
+            time.MaximumDeltaTime = uptime;
+            time.FixedDeltaTime = uptime;
+            f.World.Step(uptime);
+            time.MaximumDeltaTime = 0.3333333f;
+            time.FixedDeltaTime = 0.02f;
+        }
+        var steps = time.FixedStepCount;
         var pack = f.AddPack(new Vector3(0, 1f, 0));
         // 60 frames a second over a 0.02 s step: frame 1 runs no step, frame 2 one step with 1/75 s past it.
         f.Host.Step();
-        Assert.Equal(0, f.World.Time.FixedStepCount);
+        Assert.Equal(steps, time.FixedStepCount);
         var start = pack.GetParticlePosition(0);
         f.Host.Step();
-        Assert.Equal(1, f.World.Time.FixedStepCount);
+        Assert.Equal(steps + 1, time.FixedStepCount);
         var stepped = pack.GetParticlePosition(0);
-        var share = (float)((f.World.Time.TimeAsDouble - 0.02) / 0.02);
+        var share = (float)((time.TimeAsDouble - uptime - 0.02f) / 0.02f);
+        Assert.InRange(share, 0.6f, 0.7f);
         var expected = Vector3.Lerp(start, stepped, share);
         Assert.True(Vector3.Distance(pack.GetRenderedParticlePosition(0), expected) < 1e-5f,
             $"drawn {pack.GetRenderedParticlePosition(0)}, expected {expected} at share {share}");

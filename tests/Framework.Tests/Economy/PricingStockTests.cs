@@ -156,6 +156,20 @@ public sealed class PricingStockTests
     }
 
     [Fact]
+    public void ABoughtCountRestoredAtTheTopStaysThereAndKeepsTheLimitExhausted()
+    {
+        _f.Prefs.SetString("local:crownBoughtCount", int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var item = _f.Item("crown", EconomyFixture.Unlimited(_f.Gold, 1));
+        item.LimitedBoughtCount = true;
+        item.MaxBoughtCount = 5;
+
+        item.OnItemBoughtSucceeded();
+
+        Assert.Equal(int.MaxValue, item.BoughtCount);
+        Assert.True(item.BoughtLimitExhausted);
+    }
+
+    [Fact]
     public void DisposeWritesTheStockAndRefillsTheInMemoryAsset()
     {
         var item = _f.Item("cape", EconomyFixture.Limited(_f.Gold, 1, 3, 10));

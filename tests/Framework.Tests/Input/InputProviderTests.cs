@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.Input;
+using Toybench.Engine.Logging;
 using Toybench.Framework.Input;
 using Toybench.Framework.Tests.Support;
 
@@ -71,6 +72,36 @@ public sealed class InputProviderTests
         _device.Release();
         Frames(1);
         Assert.Equal(new[] { "down 10,20", "tap 10,20", "up 10,20" }, _events);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ATapTimeThatNoPressCouldMeetServesAsTheDefaultWithAWarning(float tapTime)
+    {
+        var log = new RecordingLog();
+        var world = new World(log);
+        var device = new ScriptedPointer();
+        var pointer = new PointerInput(device);
+        world.AddFrameHook(FramePhase.PlatformInput, pointer);
+        var input = new InputProvider(new CustomInputSettings { DragThreshold = 20, TapTime = tapTime }, pointer, world);
+        input.Initialize();
+        var taps = 0;
+        input.OnTap += _ => taps++;
+
+        // A press of a sixth of a second is a tap; one of half a second is a hold.
+        foreach (var frames in new[] { 10, 30 })
+        {
+            device.Press(new Vector2(10, 20));
+            for (var i = 0; i < frames; i++) world.Step(Frame);
+            device.Release();
+            world.Step(Frame);
+        }
+
+        Assert.Equal(1, taps);
+        Assert.Contains(log.Of(LogLevel.Warning), m => m.Contains("Settings/Input/CustomInputSettings") && m.Contains("tapTime"));
     }
 
     [Fact]

@@ -48,6 +48,30 @@ public sealed class TapFeedbackTests
         Assert.False(game.Vibrations.Enabled);
     }
 
+    [Theory]
+    [InlineData(2f, 0f)]
+    [InlineData(-0.8f, -80f)]
+    [InlineData(float.NaN, 0f)]
+    public void AMasterVolumeOutsideZeroToOneIsHeldToItsEndWithAWarning(float authored, float decibels)
+    {
+        var f = new SoundsFixture();
+        var game = new TestGameSounds
+        {
+            Sounds = new Toybench.Framework.Sounds.Sounds(f.View, f.Prefs, f.Host.World),
+            Vibrations = new Vibrations(f.Prefs, f.Host.World),
+            World = f.Host.World,
+            SoundSettings = new SoundsSettings
+            {
+                MasterMusicVolume = authored,
+                AndroidDefaultSettings = new SoundsAvailabilitySettings { MusicEnabled = true, SoundEnabled = true },
+            },
+        };
+        game.Initialize();
+        Assert.Equal(decibels, f.Decibels("music"), 3);
+        Assert.Equal(0f, f.Decibels("sound"), 3);
+        Assert.Contains(f.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Settings/SoundsSettings") && l.Message.Contains("MasterMusicVolume"));
+    }
+
     [Fact]
     public void ATapPlaysTheTapSoundAtAPitchInItsRangeThenTheTapHaptic()
     {

@@ -212,6 +212,25 @@ public sealed class LevelValidatorTests
         Assert.Equal("Levels", e.Field);
     }
 
+    [Theory]
+    [InlineData("Levels/Nowhere")]
+    [InlineData("../Levels/A")]
+    public void AListNamingALevelThatIsNotThereIsRejectedNamingTheListAndTheEntry(string named)
+    {
+        var host = new HeadlessHost();
+        var store = new ResourceStore(null, host.Log);
+        foreach (var (path, level) in new[] { ("Levels/A", "Blaster"), ("Levels/B", "Rifle"), ("Levels/C", "Hammer") })
+            store.RegisterJson(path, ContentFixture.LevelJson(level).ToJsonString());
+        store.RegisterJson(LevelsCollection.ListPath, $"{{ \"Levels\": [\"Levels/A\", \"{named}\", \"Levels/C\"] }}");
+
+        var e = Assert.Throws<ResourceException>(() => LevelsCollection.Load(store, host.Log));
+
+        Assert.Equal(LevelsCollection.ListPath, e.ResourcePath);
+        Assert.Equal("Levels[1]", e.Field);
+        Assert.Contains(LevelsCollection.ListPath, e.Message);
+        Assert.Contains(named, e.Message);
+    }
+
     private sealed record SizedItem(Vector2Int Size) : IGridItem;
 
     // "a.b[1].c=<json>" sets a value, "drop a.b[1]" removes an array element.

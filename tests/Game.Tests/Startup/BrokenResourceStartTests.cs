@@ -13,7 +13,7 @@ namespace Toybench.Game.Tests.Startup;
 
 /// <summary>
 /// Every shipped resource file, broken in turn (cut in half, binary, empty, left out, a value of the wrong type, an
-/// empty entry in a list, a list emptied, a field given twice), under the game's real start: the start either refuses
+/// empty entry in a list, a list emptied, a field given twice, a number below zero, a text that names nothing), under the game's real start: the start either refuses
 /// with one line naming the file, or falls back with a warning naming it and reaches the shelf. A JSON file that
 /// still parses gets past the first check of the files and meets the typed load; where the start goes on, the first
 /// level is played through, box to reward, since some values are first used by a later stage. Never a hang, never
@@ -41,10 +41,17 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
 
         // The first field of the file is given twice: a hand merge or a copy and paste leaves that.
         DuplicateKey,
+
+        // Valid JSON whose first number is below zero (0 becomes -1): a sign slipped in an edit.
+        NegativeValue,
+
+        // Valid JSON whose first text (other than the type name) names nothing: an enum member, a colour or a path mistyped.
+        UnknownText,
     }
 
     // What a start that got past the shelf is then played through: the first level, box to reward.
-    private static readonly Damage[] s_played = [Damage.Missing, Damage.NullEntry, Damage.EmptyList, Damage.DuplicateKey];
+    private static readonly Damage[] s_played =
+        [Damage.Missing, Damage.NullEntry, Damage.EmptyList, Damage.DuplicateKey, Damage.NegativeValue, Damage.UnknownText];
 
     // Read only by screens the first level does not open (the shop, the fake ad window, the template's version label):
     // the first level plays past them without a word.
@@ -161,8 +168,9 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
             // A file left out may be reported as an error by what cannot use it, as long as the error names it.
             if (damage == Damage.Missing) errors.RemoveAll(e => e.Contains(resourcePath, StringComparison.Ordinal));
             if (errors.Count > 0) return new Outcome(kind, $"{kind}, but logged errors: {string.Join(" | ", errors.Take(3))}");
-            // A file left out or a list emptied may be what the game does without; anything else it must name.
-            if (damage is Damage.Missing or Damage.EmptyList || s_notReadInTheFirstLevel.Contains(file))
+            // A file left out or a list emptied may be what the game does without, and a number below zero or a text
+            // may be one it takes as it stands (a position, a link opened only when pressed); anything else it must name.
+            if (damage is Damage.Missing or Damage.EmptyList or Damage.NegativeValue or Damage.UnknownText || s_notReadInTheFirstLevel.Contains(file))
                 return new Outcome(kind, null, named ? "with a warning naming it" : null);
             return named ? new Outcome(kind, null, "with a warning naming it") : new Outcome(kind, $"{kind} with no warning naming the file");
         }
@@ -203,7 +211,7 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
             Damage.Half => bytes[..(bytes.Length / 2)],
             // Bytes no text editor writes: control codes and invalid UTF-8, as a truncated download or a disk error leaves.
             Damage.Binary => Enumerable.Range(0, Math.Max(64, bytes.Length)).Select(i => (byte)((i * 151 + 7) % 256)).ToArray(),
-            Damage.WrongValue or Damage.NullEntry or Damage.EmptyList or Damage.DuplicateKey =>
+            Damage.WrongValue or Damage.NullEntry or Damage.EmptyList or Damage.DuplicateKey or Damage.NegativeValue or Damage.UnknownText =>
                 Encoding.UTF8.GetBytes(Damaged(Encoding.UTF8.GetString(bytes), damage)!),
             _ => [],
         };
@@ -213,7 +221,14 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
     /// <summary>The file's text with the damage done, or null when it has nothing that damage reaches (or is not JSON).</summary>
     private static string? Damaged(string json, Damage damage) => damage switch
     {
-        Damage.WrongValue => FirstNumberMadeAWord(json),
+        Damage.WrongValue => WithFirstValue(json, JsonValueKind.Number, static _ => "eleven"),
+        Damage.NegativeValue => WithFirstValue(json, JsonValueKind.Number, static v => v.GetValue<double>() switch
+        {
+            > 0 and var n => JsonValue.Create(-n),
+            0 => JsonValue.Create(-1),
+            _ => null,
+        }),
+        Damage.UnknownText => WithFirstValue(json, JsonValueKind.String, static _ => "zzz"),
         Damage.NullEntry => WithFirstList(json, static a => a.Insert(0, null)),
         Damage.EmptyList => WithFirstList(json, static a => a.Clear()),
         Damage.DuplicateKey => FirstFieldTwice(json),
@@ -272,30 +287,27 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
         return null;
     }
 
-    /// <summary>The JSON with its first number (depth first) replaced by a word, or null when it has no number or is not JSON.</summary>
-    private static string? FirstNumberMadeAWord(string json)
+    /// <summary>
+    /// The JSON with its first value of <paramref name="kind"/> (depth first; the type name is passed over) replaced by
+    /// what <paramref name="replace"/> makes of it, or null when it has none that changes, or is not JSON.
+    /// </summary>
+    private static string? WithFirstValue(string json, JsonValueKind kind, Func<JsonValue, JsonNode?> replace)
     {
-        JsonNode? root;
-        try
-        {
-            root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
+        var root = ParseOrNull(json);
         return root != null && Replace(root) ? root.ToJsonString() : null;
 
-        static bool Replace(JsonNode node)
+        bool Replace(JsonNode node)
         {
             switch (node)
             {
                 case JsonObject o:
                     foreach (var (key, child) in o.ToList())
                     {
-                        if (child is JsonValue v && v.GetValueKind() == JsonValueKind.Number)
+                        if (key == "$type") continue;
+                        if (child is JsonValue v && v.GetValueKind() == kind)
                         {
-                            o[key] = "eleven";
+                            if (replace(v) is not { } made) return false;
+                            o[key] = made;
                             return true;
                         }
                         if (child != null && Replace(child)) return true;
@@ -304,9 +316,10 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
                 case JsonArray a:
                     for (var i = 0; i < a.Count; i++)
                     {
-                        if (a[i] is JsonValue v && v.GetValueKind() == JsonValueKind.Number)
+                        if (a[i] is JsonValue v && v.GetValueKind() == kind)
                         {
-                            a[i] = "eleven";
+                            if (replace(v) is not { } made) return false;
+                            a[i] = made;
                             return true;
                         }
                         if (a[i] is { } child && Replace(child)) return true;
