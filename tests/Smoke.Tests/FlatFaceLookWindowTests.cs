@@ -15,7 +15,7 @@ public sealed class FlatFaceLookWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void FlatMeshesDrawThePixelsOfThePerPixelLook()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WarningsToOutput(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WindowTestLog(output));
         var world = host.World;
         var cam = world.CreateObject("Main Camera");
         cam.Transform.Position = new Vector3(0f, 3f, -5f);
@@ -94,7 +94,7 @@ public sealed class FlatFaceLookWindowTests(ITestOutputHelper output)
     [InlineData(true)]
     public void AKeptVerdictIsJudgedAgainWhenTheCameraTheLightOrTheFloorMoves(bool textured)
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WarningsToOutput(output));
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WindowTestLog(output));
         var world = host.World;
         var cam = world.CreateObject("Main Camera");
         cam.AddComponent<Camera>();
