@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Toybench.Engine.Rendering;
 
 namespace Toybench.Engine.Raylib;
@@ -11,16 +12,14 @@ internal readonly record struct FlatFaceView(Vector3 Eye, Vector3 ToEye, float H
 
 /// <summary>
 /// The last verdict of <see cref="FlatHighlight.MayDrop"/> for each mesh renderer, kept while neither the view, the
-/// renderer's world matrix nor its mesh (its face normals, its vertices) change: a still camera over a still room then samples each face
-/// once, not every frame, and the few sampled checks a frame allows go to the faces not judged yet. A verdict of the
-/// quick test alone (false, not sampled) may still be sampled later. Not thread-safe: use on the GL thread.
+/// renderer's world matrix nor its mesh (its face normals, its vertices) change: a still camera over a still room
+/// then samples each face once, not every frame, and the few sampled checks a frame allows go to the faces not
+/// judged yet. A verdict of the quick test alone (false, not sampled) may still be sampled later. A verdict lives
+/// no longer than its renderer and holds on to nothing the renderer draws. Not thread-safe: use on the GL thread.
 /// </summary>
 internal sealed class FlatFaceVerdicts
 {
-    private readonly Dictionary<MeshRenderer, Verdict> _byRenderer = new(64, ReferenceEqualityComparer.Instance);
-    private readonly List<MeshRenderer> _gone = new();
-
-    public int Count => _byRenderer.Count;
+    private readonly ConditionalWeakTable<MeshRenderer, Verdict> _byRenderer = new();
 
     /// <summary>
     /// The verdict kept for <paramref name="renderer"/> when it was reached for this very view, world matrix, face
@@ -41,24 +40,29 @@ internal sealed class FlatFaceVerdicts
     }
 
     /// <param name="sampled">Whether the verdict came from sampling the view, not the quick test alone.</param>
-    public void Set(MeshRenderer renderer, in FlatFaceView view, in Matrix4x4 model, Vector3[] normals, int meshVersion, bool mayDrop, bool sampled) =>
-        _byRenderer[renderer] = new Verdict(view, model, normals, meshVersion, mayDrop, sampled);
-
-    /// <summary>Lets go of the verdicts of destroyed renderers; returns how many.</summary>
-    public int Sweep()
+    public void Set(MeshRenderer renderer, in FlatFaceView view, in Matrix4x4 model, Vector3[] normals, int meshVersion, bool mayDrop, bool sampled)
     {
-        _gone.Clear();
-        foreach (var r in _byRenderer.Keys)
+        // Made once per renderer and then rewritten in place: a judged-again verdict allocates nothing.
+        if (!_byRenderer.TryGetValue(renderer, out var v))
         {
-            if (r.IsDestroyed) _gone.Add(r);
+            v = new Verdict();
+            _byRenderer.Add(renderer, v);
         }
-        foreach (var r in _gone) _byRenderer.Remove(r);
-        var count = _gone.Count;
-        _gone.Clear();
-        return count;
+        v.View = view;
+        v.Model = model;
+        v.Normals = normals;
+        v.MeshVersion = meshVersion;
+        v.MayDrop = mayDrop;
+        v.Sampled = sampled;
     }
 
-    public void Clear() => _byRenderer.Clear();
-
-    private readonly record struct Verdict(FlatFaceView View, Matrix4x4 Model, Vector3[] Normals, int MeshVersion, bool MayDrop, bool Sampled);
+    private sealed class Verdict
+    {
+        public FlatFaceView View;
+        public Matrix4x4 Model;
+        public Vector3[]? Normals;
+        public int MeshVersion;
+        public bool MayDrop;
+        public bool Sampled;
+    }
 }

@@ -93,27 +93,36 @@ internal static class LitShader
     // The floor, the table's top and the walls whose highlight does show still have one normal per triangle, so
     // all of the lit look but the highlight is one value per triangle: the normal, the light's share
     // (ambient + lightColor * diffuse) and whether the face is lit at all are worked out here, in the order of
-    // operations of the per-pixel look, and handed to the pixels unchanged (flat). Each pixel then interpolates its
-    // position alone and pays for the view direction and the highlight, not for the normal's normalisation, the
-    // diffuse term and the normal's interpolation. Meshes drawn so are single-sided: with backs culled every pixel
-    // drawn is a front face's, so the per-pixel look's turn of the normal never applies.
+    // operations of the per-pixel look, and handed to the pixels unchanged (flat). The highlight needs n·h, which
+    // is formed from the vector to the eye and its dot products with the normal and the light, all three affine in
+    // the position and so interpolated exactly: each pixel pays for the eye's distance and the half vector's
+    // length, not for two normalised vectors, the normal's normalisation and the diffuse term. Meshes drawn so are
+    // single-sided: with backs culled every pixel drawn is a front face's, so the per-pixel look's turn of the
+    // normal never applies.
     public const string FlatFaceVertex = VertexInputs + """
 
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        out vec3 fragPosition;
+        uniform vec3 viewPos;
+        out vec3 fragToEye;
+        out float fragNormalToEye;
+        out float fragLightToEye;
         out vec2 fragTexCoord;
-        flat out vec3 fragNormal;
+        flat out float fragNormalToLight;
         flat out vec3 fragLight;
         flat out float fragSpecular;
         void main()
         {
             fragTexCoord = useSecondaryUv == 1 ? vertexTexCoord2 : vertexTexCoord;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 toEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             float diffuse = max(dot(n, toLight), 0.0);
-            fragNormal = n;
+            // Both dot products are affine in the position, so interpolated they are exact at every pixel.
+            fragToEye = toEye;
+            fragNormalToEye = dot(n, toEye);
+            fragLightToEye = dot(toLight, toEye);
+            fragNormalToLight = dot(n, toLight);
             fragLight = ambient + lightColor * diffuse;
             fragSpecular = 0.25 * step(0.0001, diffuse);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -121,17 +130,17 @@ internal static class LitShader
         """;
 
     private const string FlatFaceFragmentBody = """
-        in vec3 fragPosition;
+        in vec3 fragToEye;
+        in float fragNormalToEye;
+        in float fragLightToEye;
         in vec2 fragTexCoord;
-        flat in vec3 fragNormal;
+        flat in float fragNormalToLight;
         flat in vec3 fragLight;
         flat in float fragSpecular;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 emission;
-        uniform vec3 viewPos;
         out vec4 finalColor;
         void main()
         {
@@ -141,9 +150,10 @@ internal static class LitShader
             vec4 base = colDiffuse;
         #endif
         #if HIGHLIGHT
-            vec3 toView = normalize(viewPos - fragPosition);
-            vec3 h = normalize(toLight + toView);
-            float s = max(dot(fragNormal, h), 0.0);
+            // n·h with h = normalize(toLight + toView) and toView = toEye / |toEye|, from dot products alone:
+            // n·h = (n·toLight + n·toView) / |toLight + toView|, and |toLight + toView|² = 2 + 2 toLight·toView.
+            float inv = inversesqrt(dot(fragToEye, fragToEye));
+            float s = max((fragNormalToLight + fragNormalToEye * inv) * inversesqrt(max(2.0 + 2.0 * fragLightToEye * inv, 1e-12)), 0.0);
             s *= s;
             s *= s;
             s *= s;

@@ -303,11 +303,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _stats.CopyTo(LastFrame);
         _stats.Clear();
         FrameCount++;
-        if (FrameCount % SweepEveryFrames == 0)
-        {
-            ReleaseUnused();
-            _verdicts.Sweep();
-        }
+        if (FrameCount % SweepEveryFrames == 0) ReleaseUnused();
     }
 
     private void CollectRequestedCameras()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Toybench.Engine.Core;
 using Toybench.Engine.Hosting;
 using Toybench.Engine.Raylib;
@@ -32,24 +33,33 @@ public sealed class FlatFaceVerdictsTests
         // The same normals in another array are another mesh's; a new version of the mesh may have moved its bounds.
         Assert.False(verdicts.TryGet(renderer, View, model, [Vector3.UnitY], 3, out _, out _));
         Assert.False(verdicts.TryGet(renderer, View, model, normals, 4, out _, out _));
+        // Judged again (the quick test alone this time), the verdict is replaced.
+        verdicts.Set(renderer, View, model, normals, 4, mayDrop: false, sampled: false);
+        Assert.True(verdicts.TryGet(renderer, View, model, normals, 4, out mayDrop, out sampled));
+        Assert.False(mayDrop || sampled);
+        Assert.False(verdicts.TryGet(renderer, View, model, normals, 3, out _, out _));
     }
 
     [Fact]
-    public void TheVerdictsOfDestroyedRenderersAreLetGoAtTheSweep()
+    public void AVerdictKeepsNeitherItsRendererNorItsMeshAlive()
+    {
+        var verdicts = new FlatFaceVerdicts();
+        var (renderer, mesh) = Judged(verdicts);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(renderer.TryGetTarget(out _));
+        Assert.False(mesh.TryGetTarget(out _));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference<MeshRenderer> Renderer, WeakReference<Mesh> Mesh) Judged(FlatFaceVerdicts verdicts)
     {
         var world = new World(new RecordingLog());
-        var kept = world.CreateObject("Kept").AddComponent<MeshRenderer>();
-        var gone = world.CreateObject("Gone").AddComponent<MeshRenderer>();
-        var normals = new[] { Vector3.UnitY };
-        var verdicts = new FlatFaceVerdicts();
-        verdicts.Set(kept, View, Matrix4x4.Identity, normals, 0, mayDrop: false, sampled: false);
-        verdicts.Set(gone, View, Matrix4x4.Identity, normals, 0, mayDrop: true, sampled: true);
-        gone.GameObject.Destroy();
-        world.Step(1f / 60f);
-        Assert.True(gone.IsDestroyed);
-        Assert.Equal(1, verdicts.Sweep());
-        Assert.Equal(1, verdicts.Count);
-        Assert.True(verdicts.TryGet(kept, View, Matrix4x4.Identity, normals, 0, out var mayDrop, out var sampled));
-        Assert.False(mayDrop || sampled);
+        var go = Primitives.CreateObject(world, PrimitiveType.Box, Color.White);
+        var renderer = go.GetComponent<MeshRenderer>()!;
+        var mesh = go.GetComponent<MeshFilter>()!.Mesh!;
+        verdicts.Set(renderer, View, Matrix4x4.Identity, [Vector3.UnitY], mesh.Version, mayDrop: true, sampled: true);
+        return (new WeakReference<MeshRenderer>(renderer), new WeakReference<Mesh>(mesh));
     }
 }
