@@ -13,7 +13,8 @@ namespace Toybench.Bench.Road;
 /// The menu's endless arcade fired at for minutes of game time (frames of a 60th of a second, unpaced): the game
 /// starts at level 2's menu (two weapons unlocked), the arcade tab is opened through its button, a held pointer
 /// follows each doll's chest, and the weapon turns over the three levels' weapons each minute. A line per minute
-/// shows whether the cost and the managed heap stay flat.
+/// shows whether the cost and the managed heap stay flat. With --shots DIR, a screenshot of each of the first four
+/// dolls sent in, for "compare" against another build's.
 /// </summary>
 public static class ArcadeSoak
 {
@@ -25,7 +26,8 @@ public static class ArcadeSoak
             prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "position", "Menu");
             prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "puzzle_round", "0");
         });
-        var road = new TimedRoad(session.Host, session.Pointer) { FixedStep = true };
+        if (options.Shots != null) Directory.CreateDirectory(options.Shots);
+        var road = new TimedRoad(session.Host, session.Pointer) { FixedStep = true, ShotFolder = options.Shots };
         var driver = new PlaythroughDriver(road);
         var minuteFrames = 3600;
         var total = (int)Math.Round(options.Minutes * minuteFrames);
@@ -50,6 +52,11 @@ public static class ArcadeSoak
         var held = false;
         var kills = 0;
         var wasAlive = true;
+        long bytes = 0, respawnBytes = 0;
+        var allocatingFrames = 0;
+        var respawns = 0;
+        var shotFrame = -1;
+        var allocating = options.AllocationFrames ? new List<string>() : null;
         for (var frame = 0; frame < total; frame++)
         {
             var minute = frame / minuteFrames;
@@ -75,6 +82,20 @@ public static class ArcadeSoak
                 held = false;
             }
             road.Step();
+            var b = road.Frames[road.LastBucket][^1].Bytes;
+            var nowAlive = dolls.HasAliveDoll;
+            var respawn = !alive && nowAlive;
+            if (respawn) respawns++;
+            bytes += b;
+            if (respawn) respawnBytes += b;
+            // A look at the first dolls sent in, standing before the next shot lands, to set beside another build's.
+            if (respawn && respawns <= 4) shotFrame = frame + 2;
+            if (frame == shotFrame) road.Screenshot($"doll-{respawns}-sent-in");
+            if (b > 0)
+            {
+                allocatingFrames++;
+                allocating?.Add($"  {bucketName} #{frame % minuteFrames,-5} {b,7} B{(respawn ? "  doll sent in" : alive && !nowAlive ? "  doll killed" : "")}");
+            }
             if ((frame + 1) % minuteFrames == 0 || frame + 1 == total)
                 lines.Add($"  {bucketName}: kills so far {kills}, heap {GC.GetTotalMemory(false) / 1024} KB (frame records included)");
         }
@@ -85,6 +106,13 @@ public static class ArcadeSoak
         Console.WriteLine($"Load average at the end: {Program.LoadAverage()}");
         StageReport.Budget(road.Order, road.Frames);
         foreach (var l in lines) Console.WriteLine(l);
+        Console.WriteLine($"Allocated: {bytes} B in {allocatingFrames} of {total} frames; {bytes / (double)Math.Max(1, kills):F0} B per kill; "
+            + $"{respawnBytes / (double)Math.Max(1, respawns):F0} B in the frame a doll is sent in ({respawns} such frames)");
+        if (allocating != null)
+        {
+            Console.WriteLine("Allocating frames (minute, frame in it, bytes):");
+            foreach (var l in allocating) Console.WriteLine(l);
+        }
         Console.WriteLine($"Live heap after a full collection, the frame records left out: {startLive / 1024} KB at the start, {endLive / 1024} KB at the end; errors logged: {session.Log.Errors}");
         Console.WriteLine($"Scene objects: {startObjects.Values.Sum()} at the start, {endObjects.Values.Sum()} at the end; GPU meshes {session.Host.Renderer.MeshesAlive}, textures {session.Host.Renderer.TexturesAlive} at the end");
         var grown = endObjects.Select(kv => (kv.Key, Delta: kv.Value - startObjects.GetValueOrDefault(kv.Key))).Where(d => d.Delta != 0)

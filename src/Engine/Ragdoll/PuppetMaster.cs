@@ -110,6 +110,20 @@ public sealed class PuppetMaster : Component
         }
     }
 
+    /// <summary>
+    /// Puts every muscle back on the pose, for a ragdoll whose bodies and joints were put back as they were built
+    /// (a mended doll sent in again). Every joint drive is made anew in the next fixed step, as a new puppet's
+    /// are, so nothing the solver kept from before carries over.
+    /// </summary>
+    public void ReconnectMuscles()
+    {
+        foreach (var m in _muscles)
+        {
+            RemoveServo(m);
+            m.IsDisconnected = false;
+        }
+    }
+
     protected internal override void FixedUpdate()
     {
         var dt = World.Time.FixedDeltaTime;

@@ -33,10 +33,12 @@ public sealed class InfiniteArcadeStage : IInfiniteArcadeStage, ITickable
     private readonly ArcadeWeapons _weapons;
     private readonly World _world;
     private readonly Func<bool> _hasAliveDoll;
+    private readonly WaitWhile _whileDollAlive;
     private ArcadePrefab? _activeWeapon;
     private int _currentWeapon;
     private RoutineHandle? _mainRoutine;
     private RoutineHandle? _switchRoutine;
+    private WaitForSeconds? _postCoreDelay;
 
     public InfiniteArcadeStage(GameState state, CoreMarkers markers, ArcadeStageSettings settings, DollService dolls, ArcadeInputHandler input,
         UiState uiState, LevelsCollection levels, ICoroutineProvider coroutines, SignalBus signals, ArcadeWeapons weapons, World world)
@@ -53,6 +55,7 @@ public sealed class InfiniteArcadeStage : IInfiniteArcadeStage, ITickable
         _weapons = weapons;
         _world = world;
         _hasAliveDoll = HasAliveDoll;
+        _whileDollAlive = new WaitWhile(_hasAliveDoll);
     }
 
     [Inject(Optional = true)]
@@ -105,9 +108,9 @@ public sealed class InfiniteArcadeStage : IInfiniteArcadeStage, ITickable
         yield return ChangeWeapon(_uiState.SelectedWeapon);
         while (true)
         {
-            yield return new WaitWhile(_hasAliveDoll);
-            yield return new WaitForSeconds(_settings.PostCoreDelay);
-            _dolls.TryDestroyDoll();
+            yield return _whileDollAlive;
+            yield return WaitForSeconds.Reuse(ref _postCoreDelay, _settings.PostCoreDelay);
+            // Spawning removes the dead doll first; it mends that one and sends it in again rather than building one per kill.
             _dolls.SpawnDoll();
             _signals.Fire(new Arcade2DollKilled { WeaponName = WeaponName(_currentWeapon) });
         }

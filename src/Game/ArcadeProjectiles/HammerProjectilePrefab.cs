@@ -51,17 +51,27 @@ public sealed class HammerProjectilePrefab : ProjectilePrefab
         }
         else
         {
-            _throw?.Kill();
-            _throwOut = root.DOMove(end, time).SetEase(Ease.Linear);
-            _throw = Tweens.Sequence()
-                .Append(_throwOut)
-                .Join(root.DOLocalRotate(new Vector3(360f * RotateTimes, 0f, 0f), time, RotateMode.FastBeyond360).SetEase(Ease.InSine))
-                .Append(MoveAway(false))
-                .SetUpdate(UpdateType.Fixed)
-                .SetAutoKill(false);
-            _throwTimes = (time, back);
+            BuildThrow(root, end, time, back);
         }
         MoveTween = _throw;
+    }
+
+    /// <summary>The throw and the way back after a hit, built paused for a copy its weapon builds ahead of the throws.</summary>
+    internal override void PrepareFlight()
+    {
+        var root = ProjectileRoot ?? Transform;
+        var time = Distance / MathF.Max(SpeedTo, 1e-3f);
+        var back = Distance / MathF.Max(SpeedFrom, 1e-3f);
+        if (_throw == null)
+        {
+            BuildThrow(root, root.Position, time, back);
+            _throw!.Pause();
+        }
+        if (_hitReturn == null)
+        {
+            BuildHitReturn(back);
+            _hitReturn!.Pause();
+        }
     }
 
     public override void OnHit(Collider other, Vector3 hitPosition)
@@ -71,13 +81,28 @@ public sealed class HammerProjectilePrefab : ProjectilePrefab
         KillMove();
         PlayHitParticle();
         var back = Distance / MathF.Max(SpeedFrom, 1e-3f);
-        if (_hitReturn == null || _hitReturnBack != back || !_hitReturn.Replay())
-        {
-            _hitReturn?.Kill();
-            _hitReturn = Tweens.Sequence().Append(MoveAway(true)).SetAutoKill(false);
-            _hitReturnBack = back;
-        }
+        if (_hitReturn == null || _hitReturnBack != back || !_hitReturn.Replay()) BuildHitReturn(back);
         MoveTween = _hitReturn;
+    }
+
+    private void BuildThrow(Transform root, Vector3 end, float time, float back)
+    {
+        _throw?.Kill();
+        _throwOut = root.DOMove(end, time).SetEase(Ease.Linear);
+        _throw = Tweens.Sequence()
+            .Append(_throwOut)
+            .Join(root.DOLocalRotate(new Vector3(360f * RotateTimes, 0f, 0f), time, RotateMode.FastBeyond360).SetEase(Ease.InSine))
+            .Append(MoveAway(false))
+            .SetUpdate(UpdateType.Fixed)
+            .SetAutoKill(false);
+        _throwTimes = (time, back);
+    }
+
+    private void BuildHitReturn(float back)
+    {
+        _hitReturn?.Kill();
+        _hitReturn = Tweens.Sequence().Append(MoveAway(true)).SetAutoKill(false);
+        _hitReturnBack = back;
     }
 
     /// <summary>The way back: the hit test off, a small hop when it hit, back to its parent, a little knock, then the callback.</summary>

@@ -49,7 +49,8 @@ public sealed class ProjectilePool
     /// <summary>
     /// Builds parked copies of <paramref name="template"/>, made as <see cref="Take"/> would make them under
     /// <paramref name="parent"/>, until <paramref name="count"/> wait (at most <see cref="Capacity"/>): the copies
-    /// a held trigger keeps in use at once are then built while the weapon is armed, not shot by shot.
+    /// a held trigger keeps in use at once are then built while the weapon is armed, not shot by shot, each with its
+    /// flight built too (paused), so a copy's first shot makes nothing either.
     /// </summary>
     public void Fill(Template<ProjectilePrefab> template, Transform parent, int count)
     {
@@ -58,6 +59,7 @@ public sealed class ProjectilePool
         {
             var made = _owner.World.Instantiate(template, parent);
             made.Adopt(this, template);
+            made.PrepareFlight();
             if (Park(made)) continue;
             made.GameObject.Destroy();
             return;

@@ -32,6 +32,7 @@ public class ProjectilePrefab : Component
     private Pose _freshRootPose;
     private Pose _freshMarkPose;
     private Transform? _markParent;
+    private HitableCollider? _markHolder;
     private readonly Action _destroySpent;
     private readonly Action _retireAtEndOfFrame;
     // The push of the last hit and the wait of a spent copy, stepped by this copy's own fixed steps and frames
@@ -122,14 +123,29 @@ public class ProjectilePrefab : Component
         else
         {
             _flight?.Kill();
-            _flight = root.DOMove(end, duration)
-                .SetEase(Ease.Linear)
-                .OnComplete(_destroySpent)
-                .SetUpdate(UpdateType.Fixed)
-                .SetAutoKill(false);
+            _flight = Flight(root, end, duration);
         }
         MoveTween = _flight;
     }
+
+    /// <summary>
+    /// Builds the flight this copy replays at each shot, paused until then, for a copy its weapon builds ahead of
+    /// the shots: its first shot then makes nothing either. A replayed flight plays as a fresh one.
+    /// </summary>
+    internal virtual void PrepareFlight()
+    {
+        if (_flight != null) return;
+        var root = ProjectileRoot ?? Transform;
+        _flight = Flight(root, root.Position, 1f);
+        _flight.Pause();
+    }
+
+    private Tweener<Vector3> Flight(Transform root, Vector3 end, float duration) =>
+        root.DOMove(end, duration)
+            .SetEase(Ease.Linear)
+            .OnComplete(_destroySpent)
+            .SetUpdate(UpdateType.Fixed)
+            .SetAutoKill(false);
 
     public void TurnOffRoot() => (ProjectileRoot ?? Transform).GameObject.SetActive(false);
 
@@ -144,6 +160,10 @@ public class ProjectilePrefab : Component
             HitEffect.SetActive(true);
             HitEffect.Transform.Position = hitPosition;
             if (MoveDirection.LengthSquared() > 0) HitEffect.Transform.LookAt(hitPosition - MoveDirection);
+            // A doll mended in place of a new one hands the mark back instead of taking it along.
+            _markHolder?.DropMark(this);
+            _markHolder = other.GetComponent<HitableCollider>();
+            _markHolder?.HoldMark(this);
         }
         PlayHitParticle();
         TurnOffRoot();
@@ -186,6 +206,7 @@ public class ProjectilePrefab : Component
     /// <summary>Switches the spent copy off under <paramref name="parkUnder"/>, its mark back on it; false when the mark is gone for good.</summary>
     internal bool Stow(Transform parkUnder)
     {
+        ReleaseMarkHolder();
         // A mark going with the part it was on stays there and goes with it; the copy gets a new one.
         var markLost = HitEffect != null && (HitEffect.IsDestroyed || HitEffect.IsDestroying);
         if (markLost && HitEffectTemplate == null) return false;
@@ -202,6 +223,29 @@ public class ProjectilePrefab : Component
         HitParticle?.Stop(clear: true);
         return true;
     }
+
+    /// <summary>
+    /// The mark comes off the doll it was left on (mended and sent in again): hidden and back on this copy as a
+    /// stowed one is, or destroyed where no pool keeps this copy, as it would have gone with a removed doll.
+    /// </summary>
+    internal void RecallMark()
+    {
+        _markHolder = null;
+        if (HitEffect == null || HitEffect.IsDestroyed || HitEffect.IsDestroying) return;
+        if (_pool == null || IsDestroyed || IsDestroying)
+        {
+            HitEffect.Destroy();
+            return;
+        }
+        HitEffect.SetActive(false);
+        HitEffect.Transform.SetParent(_markParent, worldPositionStays: false);
+        _freshMarkPose.ApplyTo(HitEffect.Transform);
+    }
+
+    /// <summary>True while this copy's push still works on a body under <paramref name="root"/>.</summary>
+    internal bool PushesUnder(Transform root) => _pushBody is { IsDestroyed: false } body && body.Transform.IsChildOf(root);
+
+    internal void StopPush() => _pushBody = null;
 
     /// <summary>Back as a fresh copy under <paramref name="parent"/>, as a new shot.</summary>
     internal void Rearm(Transform parent)
@@ -290,6 +334,7 @@ public class ProjectilePrefab : Component
     protected override void OnDestroy()
     {
         _pushBody = null;
+        ReleaseMarkHolder();
         KillMove();
         _flight?.Kill();
         if (HitEffect != null && !HitEffect.IsDestroyed) HitEffect.Destroy();
@@ -344,6 +389,12 @@ public class ProjectilePrefab : Component
         body.AddForce(_pushLeft / PushDuration * _pushForce, ForceMode.VelocityChange);
         _pushLeft -= _pushStep;
         return true;
+    }
+
+    private void ReleaseMarkHolder()
+    {
+        _markHolder?.DropMark(this);
+        _markHolder = null;
     }
 
     private void RetireAtEndOfFrame()

@@ -23,6 +23,16 @@ internal sealed class ProjectilePushes : IFrameHook
         return pushes;
     }
 
+    /// <summary>Ends the pushes working on bodies under <paramref name="root"/> (a doll mended and sent in again, as a removed one would end them).</summary>
+    public static void StopPushesUnder(World world, Transform root)
+    {
+        if (!world.Services.TryGet<ProjectilePushes>(out var pushes)) return;
+        foreach (var p in pushes._pushing)
+        {
+            if (p.PushesUnder(root)) p.StopPush();
+        }
+    }
+
     public void Add(ProjectilePrefab projectile)
     {
         if (!_pushing.Contains(projectile)) _pushing.Add(projectile);

@@ -18,6 +18,7 @@ public sealed class DollPart : Component
     private readonly List<(ArcadeProjectile Projectile, int Shot)> _damageBlacklist = new(4);
     private readonly Action<ArcadeProjectile> _takeDamage;
     private float _health = 1f;
+    private float _builtHealth = 1f;
     private Transform? _forceMarker;
     private bool _wired;
     private HitableCollider[] _hitableColliders = [];
@@ -55,6 +56,9 @@ public sealed class DollPart : Component
 
     public bool IsBroken { get; private set; }
 
+    /// <summary>Set by a doll that will be mended: breaking switches the joints off and leaves them for the mend.</summary>
+    public bool KeepsBrokenJoints { get; set; }
+
     public Transform? ForceMarker => _forceMarker;
 
     /// <summary>Raised with the damage of each accepted hit (the damage itself, not the health left).</summary>
@@ -88,7 +92,21 @@ public sealed class DollPart : Component
         if (KillDollOnPartDeath) KillDollRequest?.Invoke();
     }
 
-    protected override void Awake() => Wire();
+    /// <summary>Whole again with the health it woke with, no shot remembered and no handler on its events.</summary>
+    internal void Mend()
+    {
+        _health = _builtHealth;
+        IsBroken = false;
+        _damageBlacklist.Clear();
+        OnTakeDamage = null;
+        KillDollRequest = null;
+    }
+
+    protected override void Awake()
+    {
+        _builtHealth = _health;
+        Wire();
+    }
 
     protected override void OnDestroy() => Unwire();
 
@@ -120,7 +138,7 @@ public sealed class DollPart : Component
             joint.GetComponent<JointBreakNotifier>()?.NotifyJointBreak();
             // Off at once, so a second fixed step of this frame no longer holds the piece; gone at the frame's end.
             joint.Enabled = false;
-            joint.Destroy();
+            if (!KeepsBrokenJoints) joint.Destroy();
         }
         var s = Settings?.FalloffSideFactor ?? 0f;
         var m = Settings?.FalloffForceMagnitude ?? 1f;

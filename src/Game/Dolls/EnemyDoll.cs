@@ -8,7 +8,7 @@ namespace Toybench.Game.Dolls;
 /// accepted hit on a part takes the same damage from the doll; at 0 health, or when a vital part breaks,
 /// the doll dies: every part breaks off and the puppet goes limp. <see cref="OnDeath"/> is raised once.
 /// </summary>
-public sealed class EnemyDoll : Component
+public sealed partial class EnemyDoll : Component
 {
     private readonly List<DollPart> _parts = new();
     private readonly Action _death;
@@ -67,12 +67,15 @@ public sealed class EnemyDoll : Component
         if (_wired) return;
         _wired = true;
         GameObject.GetComponentsInChildren(_parts);
-        foreach (var part in _parts)
-        {
-            part.SetForceMarker(ForceMarker);
-            part.KillDollRequest += _death;
-            part.OnTakeDamage += _takeDamage;
-        }
+        foreach (var part in _parts) Wire(part);
+        NoteBuiltState();
+    }
+
+    private void Wire(DollPart part)
+    {
+        part.SetForceMarker(ForceMarker);
+        part.KillDollRequest += _death;
+        part.OnTakeDamage += _takeDamage;
     }
 
     protected override void OnDestroy()

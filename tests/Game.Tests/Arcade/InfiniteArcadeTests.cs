@@ -30,14 +30,21 @@ public sealed class InfiniteArcadeTests
         var settings = f.Get<ArcadeStageSettings>();
         var first = f.Dolls.CurrentDoll!;
 
-        first.Death();
-        f.Host.StepSeconds(settings.PostCoreDelay - 0.1f);
-        Assert.Same(first, f.Dolls.CurrentDoll);
-        f.Host.StepSeconds(0.2f);
+        for (var kill = 1; kill <= 2; kill++)
+        {
+            first.Death();
+            f.Host.StepSeconds(settings.PostCoreDelay - 0.1f);
+            Assert.False(f.Dolls.HasAliveDoll);
+            f.Host.StepSeconds(0.2f);
 
-        Assert.NotSame(first, f.Dolls.CurrentDoll);
-        Assert.True(f.Dolls.HasAliveDoll);
-        Assert.Equal(["selected blaster", "killed blaster new doll True"], events);
+            // The dead doll is mended and sent in again: whole, at full health, with its pieces back in place.
+            Assert.Same(first, f.Dolls.CurrentDoll);
+            Assert.True(f.Dolls.HasAliveDoll);
+            Assert.Equal(1f, first.Health);
+            Assert.All(first.Parts, p => Assert.False(p.IsBroken, p.Name));
+            Assert.Empty(first.ForceMarker!.Children);
+        }
+        Assert.Equal(["selected blaster", "killed blaster new doll True", "killed blaster new doll True"], events);
         Assert.True(ui.ShowDollHealthBar);
         Assert.True(stage.IsRunning);
     }

@@ -70,6 +70,17 @@ public sealed class ProjectileFixture
         });
     }
 
+    /// <summary>A thrown head as a template, flying <paramref name="distance"/> out and back at <paramref name="speed"/>.</summary>
+    public Template<ProjectilePrefab> HammerTemplate(float distance, float speed, int hitsToKill = 3) =>
+        new("Hammer", w =>
+        {
+            var p = Build<HammerProjectilePrefab>(w, hitsToKill, 0.1f);
+            p.Distance = distance;
+            p.SpeedTo = speed;
+            p.SpeedFrom = speed;
+            return p;
+        });
+
     private T Build<T>(World world, int hitsToKill, float radius) where T : ProjectilePrefab, new()
     {
         var go = world.CreateObject("Projectile");

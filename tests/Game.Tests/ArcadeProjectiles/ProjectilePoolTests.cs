@@ -4,6 +4,7 @@ using Toybench.Engine.Core;
 using Toybench.Engine.Routines;
 using Toybench.Game.Arcade;
 using Toybench.Game.ArcadeProjectiles;
+using Toybench.Game.Dolls;
 using static Toybench.Game.Tests.ArcadeProjectiles.ProjectileFixture;
 
 namespace Toybench.Game.Tests.ArcadeProjectiles;
@@ -118,6 +119,54 @@ public sealed class ProjectilePoolTests
         var d = (target - new Vector3(0, 1, 0)).Length();
         var end = new Vector3(0, 1, 0) + Vector3.Normalize(target - new Vector3(0, 1, 0)) * 5f * d;
         Assert.True(Vector3.Distance(end, reused.ProjectileRoot!.Position) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void ACopyBuiltAheadWithItsFlightFliesItsFirstShotAsACopyBuiltAtTheShot(bool hammer, bool hit)
+    {
+        // Two worlds alike: in one the copy comes from the weapon's ready copies, in the other it is built at the shot.
+        var backs = new int[2];
+        var sides = new[] { Side(prepared: true, 0), Side(prepared: false, 1) };
+        for (var frame = 0; frame < 150; frame++)
+        {
+            foreach (var s in sides) s.F.Host.Step();
+            var (a, b) = (sides[0].P, sides[1].P);
+            // Until the ready copy goes back to its pool, where the one built at the shot is destroyed.
+            if (!a.GameObject.ActiveSelf) break;
+            Assert.Equal(b.ProjectileRoot!.Position, a.ProjectileRoot!.Position);
+            Assert.Equal(b.ProjectileRoot.Rotation, a.ProjectileRoot.Rotation);
+            Assert.Equal(b.IsSpent, a.IsSpent);
+            Assert.Equal(b.ColliderEnabled, a.ColliderEnabled);
+        }
+        Assert.Equal(hammer ? [1, 1] : [0, 0], backs);
+        if (hit)
+        {
+            Assert.Equal(sides[1].Part!.Health, sides[0].Part!.Health);
+            Assert.True(sides[0].Part!.Health < 1f);
+        }
+
+        (ProjectileFixture F, ProjectilePrefab P, DollPart? Part) Side(bool prepared, int index)
+        {
+            var f = new ProjectileFixture();
+            DollPart? part = null;
+            if (hit)
+            {
+                var target = f.Make(Target.Part, new Vector3(0, 1, 1.5f), new Vector3(1, 1, 0.2f), out part);
+                target.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic = true;
+            }
+            var (pool, muzzle) = View(f);
+            var template = hammer ? f.HammerTemplate(distance: 3f, speed: 10f) : f.ProjectileTemplate();
+            if (prepared) pool.Fill(template, muzzle, 2);
+            var p = prepared ? pool.Take(template, muzzle) : f.World.Instantiate(template, muzzle);
+            p.Callback += () => backs[index]++;
+            f.Host.Step();
+            p.MoveTo(new Vector3(0, 1, 6), -Vector3.UnitZ, null);
+            return (f, p, part);
+        }
     }
 
     private static IEnumerator DestroyAfter(GameObject target, float seconds)
