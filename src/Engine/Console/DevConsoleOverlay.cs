@@ -11,10 +11,11 @@ namespace Toybench.Engine.Console;
 /// The development console in the window: the backquote key opens and closes a panel over the top of the screen
 /// with the console's latest output and an input line under it ("> " and a caret); Enter runs the line through the
 /// world's <see cref="DevConsole"/>, whose answer or error appears above; Escape closes. It reads the world's
-/// <see cref="KeyboardInput"/> and nothing else, and it lives across scene loads. Labels are re-made only when the
+/// <see cref="KeyboardInput"/>; while open, a press on its panel is its own (<see cref="IPointerCapture"/>), so it
+/// reaches neither the UI nor the game under it. It lives across scene loads. Labels are re-made only when the
 /// line or the output changed.
 /// </summary>
-public sealed class DevConsoleOverlay : Component
+public sealed class DevConsoleOverlay : Component, IPointerCapture
 {
     public const Key ToggleKey = Key.Backquote;
     public const int SortingOrder = 32000;
@@ -24,6 +25,7 @@ public sealed class DevConsoleOverlay : Component
 
     private readonly StringBuilder _scratch = new();
     private KeyboardInput? _keys;
+    private PointerInput? _pointer;
     private DevConsole? _console;
     private GameObject? _panel;
     private int _shownVersion = -1;
@@ -69,11 +71,25 @@ public sealed class DevConsoleOverlay : Component
         if (_keys == null) World.Log.Warning("[DevConsole] The world has no keyboard; the console cannot be typed into.");
         BuildPanel();
         _panel!.SetActive(false);
+        // A click on the console would otherwise start the box, press the menu's play area or place a piece under the text.
+        if (World.Services.TryGet<PointerInput>(out var pointer))
+        {
+            _pointer = pointer;
+            pointer.AddCapture(this);
+        }
     }
 
     protected internal override void OnDestroy()
     {
         if (_console != null) _console.Printed -= OnPrinted;
+        _pointer?.RemoveCapture(this);
+    }
+
+    /// <summary>A press on the open panel.</summary>
+    public bool Captures(Vector2 screen)
+    {
+        if (!IsOpen || _panel == null || GetComponent<Canvas>() is not { } canvas) return false;
+        return _panel.GetComponent<RectTransform>()!.CanvasRect.Contains(canvas.ScreenToCanvas(screen));
     }
 
     protected internal override void Update()

@@ -50,7 +50,7 @@ public static class AtomicFile
 
     /// <summary>
     /// Deletes the temporary files that writes of <paramref name="path"/> left behind when they were killed midway
-    /// (older than <paramref name="minimumAge"/>, so a write in flight is never touched). Returns how many went.
+    /// (written more than <paramref name="minimumAge"/> before or after now, so a write in flight is never touched). Returns how many went.
     /// </summary>
     public static int DeleteLeftovers(string path, TimeSpan minimumAge)
     {
@@ -63,7 +63,9 @@ public static class AtomicFile
         {
             foreach (var file in Directory.EnumerateFiles(folder, name + ".*" + TemporaryEnding))
             {
-                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < minimumAge) continue;
+                // Only a file written within minimumAge of now, either way, can be a write in flight: one dated
+                // further ahead was left before the clock was set back, and would otherwise stay until it caught up.
+                if ((DateTime.UtcNow - File.GetLastWriteTimeUtc(file)).Duration() < minimumAge) continue;
                 if (TryDelete(file)) deleted++;
             }
         }

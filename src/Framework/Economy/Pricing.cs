@@ -86,6 +86,7 @@ public sealed class Pricing
         if (LimitedQuantity && _currentStack != MaxStack)
         {
             CountAccumulatedStacks();
+            if (_currentStack < MaxStack) HoldWaitToOneReload(Now);
             var available = _currentStack > 0;
             if (available != _available) Available = available;
         }
@@ -131,6 +132,7 @@ public sealed class Pricing
     public void CalculateNextStackAvailability()
     {
         var now = Now;
+        HoldWaitToOneReload(now);
         NextStackAvailableAtTimeSpan = NextStackTime - now;
         NextStackAvailableAt = (float)NextStackAvailableAtTimeSpan.TotalSeconds;
         if (NextStackAvailableAt > 0) return;
@@ -156,6 +158,16 @@ public sealed class Pricing
     {
         LastBoughtTime = Now;
         NextStackTime = MinutesAfter(LastBoughtTime, MinutesToReload);
+    }
+
+    // A clock set back (by the player, or a time sync after a wrong date) puts the next unit further away than one
+    // reload: counted from the stored times, a day set back would hold the stock empty for a day. The refill timer
+    // restarts from now instead, as a purchase now would.
+    private void HoldWaitToOneReload(DateTime now)
+    {
+        if (!((NextStackTime - now).TotalMinutes > MinutesToReload)) return;
+        LastBoughtTime = now;
+        NextStackTime = MinutesAfter(now, MinutesToReload);
     }
 
     // A refill time past the calendar's end (a stock meant never to come back) waits until the last date

@@ -87,15 +87,24 @@ public sealed class L10n
         if (contents.EndsWith('\n') || contents.EndsWith('\r')) return;
         var lines = 1;
         var quotes = 0;
+        // The last line's cells as written, empty ones included: a row whose last cells are empty but present
+        // ("bye,Bye," under three columns) is whole, although reading drops those cells.
+        var cells = 1;
+        var delimiter = CsvConfig.Default.Delimiter;
         foreach (var c in contents)
         {
-            if (c == '\n') lines++;
+            if (c == '\n')
+            {
+                lines++;
+                if (quotes % 2 == 0) cells = 1;
+            }
             else if (c == '"') quotes++;
+            else if (c == delimiter && quotes % 2 == 0) cells++;
         }
         string? why = null;
         if (quotes % 2 != 0) why = "a quoted cell is still open at the end of the file";
-        else if (_rows.Count > 1 && _rows[^1].Length < _languages.Length && !_rows[^1][0].StartsWith('='))
-            why = $"its last row has {_rows[^1].Length} of the header's {_languages.Length} cells and no line break after it";
+        else if (_rows.Count > 1 && cells < _languages.Length && !_rows[^1][0].StartsWith('='))
+            why = $"its last row has {cells} of the header's {_languages.Length} cells and no line break after it";
         if (why != null)
         {
             throw new ResourceException(LexmireName,

@@ -23,7 +23,9 @@ public static class LevelContentValidator
         }
         check.Require(!string.IsNullOrWhiteSpace(level.AnalyticsName), "AnalyticsName", level.AnalyticsName, "must not be empty");
         check.Require(!string.IsNullOrWhiteSpace(level.ArcadeLabel), "ArcadeLabel", level.ArcadeLabel, "must not be empty");
-        check.Require(level.CoinsReward > 0, "CoinsReward", level.CoinsReward, "must be a positive number of coins");
+        // A reward of 0 plays as any other (the popup counts nothing and the coins still fly); a negative one would
+        // count the balance down and take coins a later start gives back.
+        check.Require(level.CoinsReward >= 0, "CoinsReward", level.CoinsReward, "must be a number of coins, 0 or more");
 
         var allPieces = new Dictionary<string, string>(StringComparer.Ordinal);
         var rounds = level.Rounds ?? [];

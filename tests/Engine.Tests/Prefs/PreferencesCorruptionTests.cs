@@ -70,4 +70,25 @@ public sealed class PreferencesCorruptionTests : IDisposable
         Assert.Null(again.SetAsidePath);
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
+    // A write killed midway leaves its own temporary file; the next start clears those that are not a write in
+    // flight. One dated ahead of the clock (the clock was set back since) is stale as well, else they pile up.
+    [Theory]
+    [InlineData(-3600.0, false)]
+    [InlineData(-2.0, true)]
+    [InlineData(2.0, true)]
+    [InlineData(86400.0, false)]
+    public void AStartClearsTheLeftoversOfKilledWritesKeepingOnlyAWriteInFlight(double secondsAhead, bool kept)
+    {
+        var store = new PreferencesStore(FilePath, _log);
+        store.SetInt("level", 4);
+        store.Save();
+        var leftover = Storage.AtomicFile.TemporaryPathFor(Path.GetFullPath(FilePath));
+        File.WriteAllText(leftover, "{ half a wri");
+        File.SetLastWriteTimeUtc(leftover, DateTime.UtcNow.AddSeconds(secondsAhead));
+
+        var again = new PreferencesStore(FilePath, _log);
+
+        Assert.Equal(4, again.GetInt("level"));
+        Assert.Equal(kept, File.Exists(leftover));
+    }
 }

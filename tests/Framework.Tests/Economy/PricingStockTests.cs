@@ -275,4 +275,35 @@ public sealed class PricingStockTests
         Assert.False(again.Available);
         Assert.Empty(_f.Errors);
     }
+    // The player's clock set back (by hand, or by a time sync after a wrong date) must not stretch a refill: the
+    // next unit comes at most one reload from the moment the clock is seen set back, in a run or across a restart.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AClockSetBackWaitsAtMostOneReloadForTheNextUnit(bool acrossARestart)
+    {
+        var item = _f.Item("lance", EconomyFixture.Limited(_f.Gold, 10, 2, 10));
+        item.OnItemBoughtSucceeded();
+        item.OnItemBoughtSucceeded();
+        Assert.False(item.Available);
+        _f.Clock.Advance(TimeSpan.FromMinutes(3));
+        item.Tick();
+        if (acrossARestart) item.Dispose();
+
+        _f.Clock.Advance(TimeSpan.FromDays(-365));
+        if (acrossARestart) item = _f.Item("lance", EconomyFixture.Limited(_f.Gold, 10, 2, 10));
+        var p = item.Pricings[0];
+        item.Tick();
+        Assert.Equal(0, p.CurrentStack);
+        Assert.True(p.NextStackAvailableAt <= 600f, $"the next unit is {p.NextStackAvailableAt} s away");
+
+        _f.Clock.Advance(TimeSpan.FromMinutes(10));
+        item.Tick();
+        Assert.Equal(1, p.CurrentStack);
+        Assert.True(item.Available);
+        _f.Clock.Advance(TimeSpan.FromMinutes(10));
+        item.Tick();
+        Assert.Equal(2, p.CurrentStack);
+        Assert.Empty(_f.Errors);
+    }
 }

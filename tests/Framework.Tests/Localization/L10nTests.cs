@@ -202,6 +202,7 @@ public sealed class L10nTests
     [Theory]
     [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,Bye", "line 3")]
     [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,\"Bye, fr", "line 3")]
+    [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,\"Bye, now\"", "line 3")]
     public void ATableCutShortRefusesTheStartNamingTheLine(string table, string line)
     {
         var cut = new LocalizationFixture("en-US", table);
@@ -213,7 +214,9 @@ public sealed class L10nTests
     [Theory]
     [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,Bye\n")]
     [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,Bye,Tschüss")]
-    public void AShortLastRowEndedByALineBreakOrAFullOneWithoutIsWhole(string table)
+    [InlineData("Key,English,German\nhello,Hello,Hallo\nbye,Bye,")]
+    [InlineData("Key,English,German\r\nhello,\"Hello,\nthere\",Hallo\r\nbye,\"Bye\",")]
+    public void ALastRowEndedByALineBreakOrWithEveryCellWrittenIsWhole(string table)
     {
         var l10n = new LocalizationFixture("en-US", table).Start();
         Assert.Equal("Bye", l10n.Localize("bye"));

@@ -15,7 +15,7 @@ public sealed class LevelValidatorTests
     public static TheoryData<string, string, string> BrokenFiles => new()
     {
         // case, mutation (applied to a copy of the blaster), field the error must name
-        { "no reward", "CoinsReward=0", "CoinsReward" },
+        { "a reward that takes coins", "CoinsReward=-1", "CoinsReward" },
         { "empty analytics name", "AnalyticsName=\"\"", "AnalyticsName" },
         { "no round", "Rounds=[]", "Rounds" },
         { "assembly order leaves a piece out", "drop Rounds[0].AssemblyOrder[2]", "Rounds[0].AssemblyOrder" },
@@ -89,6 +89,7 @@ public sealed class LevelValidatorTests
     [InlineData("a round of one piece")]
     [InlineData("four rounds")]
     [InlineData("a round of twelve pieces")]
+    [InlineData("no coin reward")]
     public void AShapeTheGamePlaysPassesTheCheckAndPlaysFromBoxToReward(string shape)
     {
         var json = ContentFixture.LevelJson("Blaster");
@@ -133,6 +134,10 @@ public sealed class LevelValidatorTests
                 frame["AssemblyOrder"] = new JsonArray("Body");
                 paints[0]!["Pieces"] = new JsonArray("Body");
                 paints[1]!["Pieces"] = new JsonArray("Sight");
+                break;
+            case "no coin reward":
+                // The stand's popup counts a reward of 0 as it counts any other.
+                level["CoinsReward"] = 0;
                 break;
             case "four rounds":
                 for (var k = 2; k < 4; k++) rounds.Add(Renamed(rounds[1]!.AsObject(), k.ToString()));
@@ -182,7 +187,7 @@ public sealed class LevelValidatorTests
         var host = new HeadlessHost();
         var store = new ResourceStore(null, host.Log);
         var bad = ContentFixture.LevelJson("Blaster");
-        Mutate(bad, "CoinsReward=0");
+        Mutate(bad, "CoinsReward=-5");
         Mutate(bad, "Weapon.HitsToKill=0");
         store.RegisterJson("Levels/A", ContentFixture.LevelJson("Rifle").ToJsonString());
         store.RegisterJson("Levels/B", bad.ToJsonString());
