@@ -100,7 +100,13 @@ public sealed class ChangeCounter : Component
         var t = _attached;
         if (t?.Map == null || !t.IsBuilt) return;
         var map = t.Map;
-        if (_reference.Length != map.Count) _reference = new uint[map.Count];
+        if (_reference.Length != map.Count)
+        {
+            var registry = PaintRegistry.Of(World);
+            registry.GiveBackWords(_reference);
+            // Every word is written below, so a kept buffer counts as a new one would.
+            _reference = registry.TakeWords(map.Count);
+        }
         var tint = PaintPixels.Pack(_color);
         for (var k = 0; k < map.Count; k++) _reference[k] = PaintPixels.Sample(_referenceTexture, map.PrimaryUv[k], tint);
         Total = map.Count;
@@ -123,6 +129,13 @@ public sealed class ChangeCounter : Component
     {
         _attached?.RemoveCounter(this);
         _attached = null;
+        _built = false;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        PaintRegistry.Of(World).GiveBackWords(_reference);
+        _reference = [];
         _built = false;
     }
 

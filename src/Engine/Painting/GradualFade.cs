@@ -72,11 +72,26 @@ public sealed class GradualFade : Component
         if (changed) texture.MarkChanged();
     }
 
+    protected internal override void OnDestroy()
+    {
+        var registry = PaintRegistry.Of(World);
+        registry.GiveBackWords(_from);
+        registry.GiveBackWords(_to);
+        _from = [];
+        _to = [];
+        _running = null;
+        _started = false;
+    }
+
     private void Reserve(int texels)
     {
         if (_from.Length == texels) return;
-        _from = new uint[texels];
-        _to = new uint[texels];
+        // Both are written in full before a step reads them, so kept buffers of a destroyed fade serve as new ones.
+        var registry = PaintRegistry.Of(World);
+        registry.GiveBackWords(_from);
+        registry.GiveBackWords(_to);
+        _from = registry.TakeWords(texels);
+        _to = registry.TakeWords(texels);
     }
 
     private void Begin(PaintableTexture texture)

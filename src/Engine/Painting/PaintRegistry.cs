@@ -6,13 +6,21 @@ namespace Toybench.Engine.Painting;
 
 /// <summary>
 /// The world's paintables that are active now, the line test brushes use to find them, and the texel layouts shared
-/// by every paintable over the same mesh and size (copies of one model build theirs once).
+/// by every paintable over the same mesh and size (copies of one model build theirs once). It also keeps the paint
+/// textures and texel buffers of destroyed paintables for the next one of the same size: a game that paints a fresh
+/// copy of a model each round then makes its pixels once, not per round.
 /// </summary>
 public sealed class PaintRegistry
 {
+    // Enough for every paint part of a few models at once; past it the oldest spare is let go, so sizes that never
+    // come back cannot pile up.
+    private const int MaxSpares = 64;
+
     private readonly List<Paintable> _active = new();
     private readonly Dictionary<MeshRenderer, Paintable> _byRenderer = new();
     private readonly Dictionary<Mesh, List<PaintTexelMap>> _maps = new();
+    private readonly List<Texture2D> _spareTextures = new();
+    private readonly List<uint[]> _spareWords = new();
 
     public IReadOnlyList<Paintable> Active => _active;
 
@@ -91,6 +99,54 @@ public sealed class PaintRegistry
         var map = PaintTexelMap.Build(mesh, width, height);
         list.Add(map);
         return map;
+    }
+
+    /// <summary>Spare paint textures and texel buffers kept for reuse.</summary>
+    public int SpareCount => _spareTextures.Count + _spareWords.Count;
+
+    /// <summary>
+    /// A paint texture of the size and filter, a kept one when there is (its pixels as its last owner left them:
+    /// the taker paints every pixel before showing it), else a new one.
+    /// </summary>
+    internal Texture2D TakeTexture(int width, int height, FilterMode filter)
+    {
+        for (var i = _spareTextures.Count - 1; i >= 0; i--)
+        {
+            var t = _spareTextures[i];
+            if (t.Width != width || t.Height != height || t.Filter != filter) continue;
+            _spareTextures.RemoveAt(i);
+            return t;
+        }
+        return new Texture2D(width, height) { Filter = filter };
+    }
+
+    /// <summary>Keeps a texture its owner no longer uses; the owner must drop every reference to it.</summary>
+    internal void GiveBackTexture(Texture2D texture)
+    {
+        if (_spareTextures.Contains(texture)) return;
+        if (_spareTextures.Count == MaxSpares) _spareTextures.RemoveAt(0);
+        _spareTextures.Add(texture);
+    }
+
+    /// <summary>A texel buffer of exactly <paramref name="length"/> words, kept or new; its content is left over.</summary>
+    internal uint[] TakeWords(int length)
+    {
+        if (length == 0) return [];
+        for (var i = _spareWords.Count - 1; i >= 0; i--)
+        {
+            var w = _spareWords[i];
+            if (w.Length != length) continue;
+            _spareWords.RemoveAt(i);
+            return w;
+        }
+        return new uint[length];
+    }
+
+    internal void GiveBackWords(uint[] words)
+    {
+        if (words.Length == 0 || _spareWords.Contains(words)) return;
+        if (_spareWords.Count == MaxSpares) _spareWords.RemoveAt(0);
+        _spareWords.Add(words);
     }
 
     /// <summary>Segment test in the mesh's own space: the hit's parameter along origin + t × delta, t in [0, limit].</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Toybench.Engine.Rendering;
 
@@ -75,74 +76,93 @@ internal sealed class PaintTexelMap
         var uv2 = Mesh.Uv2;
         var tris = Mesh.Triangles;
         var hasUv = uv.Length == v.Length;
-        var owner = new int[Width * Height];
+        var area = Width * Height;
+        // Each pixel is owned once, so no more texels than pixels: the scratch is rented at that size and never
+        // grows. Renting rather than allocating lets the next map of the same size (another shape, a later level)
+        // build without garbage; only the arrays the map keeps are new.
+        var owner = new int[area];
         Array.Fill(owner, -1);
-        var pixels = new List<int>();
-        var positions = new List<Vector3>();
-        var primary = new List<Vector2>();
-
-        for (var t = 0; t + 2 < tris.Length; t += 3)
+        var pixels = ArrayPool<int>.Shared.Rent(area);
+        var positions = ArrayPool<Vector3>.Shared.Rent(area);
+        var primary = ArrayPool<Vector2>.Shared.Rent(area);
+        var count = 0;
+        try
         {
-            int ia = tris[t], ib = tris[t + 1], ic = tris[t + 2];
-            var a = uv2[ia] * new Vector2(Width, Height);
-            var b = uv2[ib] * new Vector2(Width, Height);
-            var c = uv2[ic] * new Vector2(Width, Height);
-            var area = Cross(b - a, c - a);
-            var before = pixels.Count;
-            if (MathF.Abs(area) > 1e-12f)
+            for (var t = 0; t + 2 < tris.Length; t += 3)
             {
-                var minX = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
-                var maxX = Math.Min(Width - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
-                var minY = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
-                var maxY = Math.Min(Height - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
-                var inv = 1f / area;
-                for (var y = minY; y <= maxY; y++)
-                for (var x = minX; x <= maxX; x++)
+                int ia = tris[t], ib = tris[t + 1], ic = tris[t + 2];
+                var a = uv2[ia] * new Vector2(Width, Height);
+                var b = uv2[ib] * new Vector2(Width, Height);
+                var c = uv2[ic] * new Vector2(Width, Height);
+                var twice = Cross(b - a, c - a);
+                var before = count;
+                if (MathF.Abs(twice) > 1e-12f)
                 {
-                    var p = new Vector2(x + 0.5f, y + 0.5f);
-                    var wa = Cross(b - p, c - p) * inv;
-                    var wb = Cross(c - p, a - p) * inv;
-                    var wc = 1f - wa - wb;
-                    const float edge = -1e-5f;
-                    if (wa < edge || wb < edge || wc < edge) continue;
+                    var minX = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
+                    var maxX = Math.Min(Width - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
+                    var minY = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
+                    var maxY = Math.Min(Height - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+                    var inv = 1f / twice;
+                    for (var y = minY; y <= maxY; y++)
+                    for (var x = minX; x <= maxX; x++)
+                    {
+                        var p = new Vector2(x + 0.5f, y + 0.5f);
+                        var wa = Cross(b - p, c - p) * inv;
+                        var wb = Cross(c - p, a - p) * inv;
+                        var wc = 1f - wa - wb;
+                        const float edge = -1e-5f;
+                        if (wa < edge || wb < edge || wc < edge) continue;
+                        var pixel = x + y * Width;
+                        if (owner[pixel] >= 0) continue;
+                        owner[pixel] = count;
+                        pixels[count] = pixel;
+                        positions[count] = v[ia] * wa + v[ib] * wb + v[ic] * wc;
+                        primary[count] = hasUv ? uv[ia] * wa + uv[ib] * wb + uv[ic] * wc : Vector2.Zero;
+                        count++;
+                    }
+                }
+                if (count == before)
+                {
+                    // A sliver that holds no texel centre still owns the texel under its middle, so it can be painted.
+                    var mid = (a + b + c) / 3f;
+                    var x = Math.Clamp((int)mid.X, 0, Width - 1);
+                    var y = Math.Clamp((int)mid.Y, 0, Height - 1);
                     var pixel = x + y * Width;
-                    if (owner[pixel] >= 0) continue;
-                    owner[pixel] = pixels.Count;
-                    pixels.Add(pixel);
-                    positions.Add(v[ia] * wa + v[ib] * wb + v[ic] * wc);
-                    primary.Add(hasUv ? uv[ia] * wa + uv[ib] * wb + uv[ic] * wc : Vector2.Zero);
+                    if (owner[pixel] < 0 && uv2.Length == v.Length)
+                    {
+                        owner[pixel] = count;
+                        pixels[count] = pixel;
+                        positions[count] = (v[ia] + v[ib] + v[ic]) / 3f;
+                        primary[count] = hasUv ? (uv[ia] + uv[ib] + uv[ic]) / 3f : Vector2.Zero;
+                        count++;
+                    }
                 }
             }
-            if (pixels.Count == before)
-            {
-                // A sliver that holds no texel centre still owns the texel under its middle, so it can be painted.
-                var mid = (a + b + c) / 3f;
-                var x = Math.Clamp((int)mid.X, 0, Width - 1);
-                var y = Math.Clamp((int)mid.Y, 0, Height - 1);
-                var pixel = x + y * Width;
-                if (owner[pixel] < 0 && uv2.Length == v.Length)
-                {
-                    owner[pixel] = pixels.Count;
-                    pixels.Add(pixel);
-                    positions.Add((v[ia] + v[ib] + v[ic]) / 3f);
-                    primary.Add(hasUv ? (uv[ia] + uv[ib] + uv[ic]) / 3f : Vector2.Zero);
-                }
-            }
-        }
 
-        Count = pixels.Count;
-        SortIntoGrid(pixels, positions, primary);
+            Count = count;
+            SortIntoGrid(pixels, positions, primary, owner);
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(pixels);
+            ArrayPool<Vector3>.Shared.Return(positions);
+            ArrayPool<Vector2>.Shared.Return(primary);
+        }
         BuildGutter();
     }
 
-    private void SortIntoGrid(List<int> pixels, List<Vector3> positions, List<Vector2> primary)
+    /// <summary>
+    /// Puts the texels in grid-cell order; <paramref name="owner"/> (texel of each pixel in rasterising order, -1
+    /// where none) becomes <see cref="TexelOfPixel"/> in the sorted numbering.
+    /// </summary>
+    private void SortIntoGrid(int[] pixels, Vector3[] positions, Vector2[] primary, int[] owner)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var p in positions)
+        for (var k = 0; k < Count; k++)
         {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
+            min = Vector3.Min(min, positions[k]);
+            max = Vector3.Max(max, positions[k]);
         }
         if (Count == 0) min = max = Vector3.Zero;
         var size = Vector3.Max(max - min, new Vector3(1e-4f));
@@ -156,30 +176,39 @@ internal sealed class PaintTexelMap
         CellSize = size / new Vector3(CellsX, CellsY, CellsZ);
 
         var cellCount = CellsX * CellsY * CellsZ;
-        var cellOf = new int[Count];
-        var start = new int[cellCount + 1];
-        for (var k = 0; k < Count; k++)
+        var cellOf = ArrayPool<int>.Shared.Rent(Math.Max(1, Count));
+        var next = ArrayPool<int>.Shared.Rent(cellCount + 1);
+        try
         {
-            var c = CellOf(positions[k]);
-            cellOf[k] = c;
-            start[c + 1]++;
+            var start = new int[cellCount + 1];
+            for (var k = 0; k < Count; k++)
+            {
+                var c = CellOf(positions[k]);
+                cellOf[k] = c;
+                start[c + 1]++;
+            }
+            for (var c = 0; c < cellCount; c++) start[c + 1] += start[c];
+            Array.Copy(start, next, cellCount + 1);
+            Pixel = new int[Count];
+            LocalPosition = new Vector3[Count];
+            PrimaryUv = new Vector2[Count];
+            for (var k = 0; k < Count; k++)
+            {
+                var slot = next[cellOf[k]]++;
+                Pixel[slot] = pixels[k];
+                LocalPosition[slot] = positions[k];
+                PrimaryUv[slot] = primary[k];
+            }
+            CellStart = start;
         }
-        for (var c = 0; c < cellCount; c++) start[c + 1] += start[c];
-        var next = (int[])start.Clone();
-        Pixel = new int[Count];
-        LocalPosition = new Vector3[Count];
-        PrimaryUv = new Vector2[Count];
-        for (var k = 0; k < Count; k++)
+        finally
         {
-            var slot = next[cellOf[k]]++;
-            Pixel[slot] = pixels[k];
-            LocalPosition[slot] = positions[k];
-            PrimaryUv[slot] = primary[k];
+            ArrayPool<int>.Shared.Return(cellOf);
+            ArrayPool<int>.Shared.Return(next);
         }
-        CellStart = start;
-        TexelOfPixel = new int[Width * Height];
-        Array.Fill(TexelOfPixel, -1);
-        for (var k = 0; k < Count; k++) TexelOfPixel[Pixel[k]] = k;
+        // Every covered pixel is written again with its sorted number; the uncovered keep their -1.
+        for (var k = 0; k < Count; k++) owner[Pixel[k]] = k;
+        TexelOfPixel = owner;
     }
 
     private int CellOf(Vector3 p)
@@ -193,38 +222,54 @@ internal sealed class PaintTexelMap
 
     private void BuildGutter()
     {
-        // Filtering reads past a chart's edge; the pixels there repeat the nearest covered texel.
-        var source = new List<(int Texel, int Pixel)>();
-        for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
+        // Filtering reads past a chart's edge; the pixels there repeat the nearest covered texel. At most every
+        // uncovered pixel is a gutter pixel, so the rented scratch has the texture's size.
+        var sourceTexel = ArrayPool<int>.Shared.Rent(Width * Height);
+        var sourcePixel = ArrayPool<int>.Shared.Rent(Width * Height);
+        var next = ArrayPool<int>.Shared.Rent(Count + 1);
+        try
         {
-            var pixel = x + y * Width;
-            if (TexelOfPixel[pixel] >= 0) continue;
-            var best = -1;
-            var bestDistance = int.MaxValue;
-            for (var dy = -GutterReach; dy <= GutterReach; dy++)
-            for (var dx = -GutterReach; dx <= GutterReach; dx++)
+            var sources = 0;
+            for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
             {
-                int nx = x + dx, ny = y + dy;
-                if ((uint)nx >= (uint)Width || (uint)ny >= (uint)Height) continue;
-                var k = TexelOfPixel[nx + ny * Width];
-                var d = dx * dx + dy * dy;
-                if (k >= 0 && d < bestDistance)
+                var pixel = x + y * Width;
+                if (TexelOfPixel[pixel] >= 0) continue;
+                var best = -1;
+                var bestDistance = int.MaxValue;
+                for (var dy = -GutterReach; dy <= GutterReach; dy++)
+                for (var dx = -GutterReach; dx <= GutterReach; dx++)
                 {
-                    best = k;
-                    bestDistance = d;
+                    int nx = x + dx, ny = y + dy;
+                    if ((uint)nx >= (uint)Width || (uint)ny >= (uint)Height) continue;
+                    var k = TexelOfPixel[nx + ny * Width];
+                    var d = dx * dx + dy * dy;
+                    if (k >= 0 && d < bestDistance)
+                    {
+                        best = k;
+                        bestDistance = d;
+                    }
                 }
+                if (best < 0) continue;
+                sourceTexel[sources] = best;
+                sourcePixel[sources] = pixel;
+                sources++;
             }
-            if (best >= 0) source.Add((best, pixel));
+            var start = new int[Count + 1];
+            for (var s = 0; s < sources; s++) start[sourceTexel[s] + 1]++;
+            for (var k = 0; k < Count; k++) start[k + 1] += start[k];
+            Array.Copy(start, next, Count + 1);
+            var gutter = new int[sources];
+            for (var s = 0; s < sources; s++) gutter[next[sourceTexel[s]]++] = sourcePixel[s];
+            GutterStart = start;
+            GutterPixel = gutter;
         }
-        var start = new int[Count + 1];
-        foreach (var s in source) start[s.Texel + 1]++;
-        for (var k = 0; k < Count; k++) start[k + 1] += start[k];
-        var next = (int[])start.Clone();
-        var gutter = new int[source.Count];
-        foreach (var s in source) gutter[next[s.Texel]++] = s.Pixel;
-        GutterStart = start;
-        GutterPixel = gutter;
+        finally
+        {
+            ArrayPool<int>.Shared.Return(sourceTexel);
+            ArrayPool<int>.Shared.Return(sourcePixel);
+            ArrayPool<int>.Shared.Return(next);
+        }
     }
 
     /// <summary>The cell ranges (inclusive) that a local-space box touches.</summary>

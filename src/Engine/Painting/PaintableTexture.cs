@@ -36,7 +36,10 @@ public sealed class PaintableTexture : Component
 
     public FilterMode Filter { get; set; } = FilterMode.Bilinear;
 
-    /// <summary>The paint pixels; null until the first activation. Owned here, reused by later activations of the same size.</summary>
+    /// <summary>
+    /// The paint pixels; null until the first activation and after destruction. Owned here, reused by later activations
+    /// of the same size and, once this is destroyed, by the next paint texture of its size: do not keep it past that.
+    /// </summary>
     public Texture2D? Texture { get; private set; }
 
     public bool IsBuilt => _map != null && Texture != null;
@@ -68,9 +71,14 @@ public sealed class PaintableTexture : Component
     internal void Build(PaintTexelMap map)
     {
         _map = map;
-        if (Texture == null || Texture.Width != map.Width || Texture.Height != map.Height)
-            Texture = new Texture2D(map.Width, map.Height) { Name = $"{GameObject.Name} paint" };
-        Texture.Filter = Filter;
+        if (Texture == null || Texture.Width != map.Width || Texture.Height != map.Height || Texture.Filter != Filter)
+        {
+            var registry = PaintRegistry.Of(World);
+            if (Texture != null) registry.GiveBackTexture(Texture);
+            // A kept texture of a destroyed paintable: Clear below writes every pixel, so it starts as a new one would.
+            Texture = registry.TakeTexture(map.Width, map.Height, Filter);
+            if (!IsNamedFor(Texture.Name, GameObject.Name)) Texture.Name = $"{GameObject.Name} paint";
+        }
         Clear();
     }
 
@@ -98,6 +106,17 @@ public sealed class PaintableTexture : Component
     }
 
     internal void RemoveCounter(ChangeCounter counter) => _counters.Remove(counter);
+
+    protected internal override void OnDestroy()
+    {
+        // The pixels go to the next paintable of the same size (a later round's fresh copy) instead of the garbage.
+        if (Texture != null) PaintRegistry.Of(World).GiveBackTexture(Texture);
+        Texture = null;
+        _map = null;
+    }
+
+    private static bool IsNamedFor(string name, string owner) =>
+        name.Length == owner.Length + 6 && name.StartsWith(owner, StringComparison.Ordinal) && name.EndsWith(" paint", StringComparison.Ordinal);
 
     private void CopyToGutter(Span<uint> words, int texel)
     {

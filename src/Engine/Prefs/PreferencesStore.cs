@@ -29,6 +29,10 @@ public sealed class PreferencesStore : IPreferencesStore
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly ILog _log;
     private readonly IClock _clock;
+    // Kept across saves (the game saves at every stage and round): a save then only writes, it makes no buffers.
+    private readonly ArrayBufferWriter<byte> _buffer = new(4096);
+    private readonly List<string> _keys = new();
+    private Utf8JsonWriter? _writer;
     private bool _dirty;
 
     /// <param name="filePath">The store's file, or null for a store that lives in memory only (Save does nothing).</param>
@@ -167,40 +171,43 @@ public sealed class PreferencesStore : IPreferencesStore
         }
     }
 
-    private byte[] Serialize()
+    /// <summary>The store as its file holds it; valid until the next call (called under the gate).</summary>
+    private ReadOnlySpan<byte> Serialize()
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        _buffer.ResetWrittenCount();
+        var writer = _writer ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        writer.Reset(_buffer);
+        writer.WriteStartObject();
+        writer.WriteNumber(FormatProperty, FormatVersion);
+        writer.WriteStartObject(ValuesProperty);
+        _keys.Clear();
+        foreach (var key in _values.Keys) _keys.Add(key);
+        _keys.Sort(StringComparer.Ordinal);
+        foreach (var key in _keys)
         {
-            writer.WriteStartObject();
-            writer.WriteNumber(FormatProperty, FormatVersion);
-            writer.WriteStartObject(ValuesProperty);
-            var keys = new List<string>(_values.Keys);
-            keys.Sort(StringComparer.Ordinal);
-            foreach (var key in keys)
+            var value = _values[key];
+            writer.WriteStartObject(key);
+            switch (value.Kind)
             {
-                var value = _values[key];
-                writer.WriteStartObject(key);
-                switch (value.Kind)
-                {
-                    case PrefKind.String:
-                        writer.WriteString(StringType, value.Text);
-                        break;
-                    case PrefKind.Int:
-                        writer.WriteNumber(IntType, value.Integer);
-                        break;
-                    default:
-                        // JSON has no NaN or infinities; those go as their invariant names.
-                        if (float.IsFinite(value.Number)) writer.WriteNumber(FloatType, value.Number);
-                        else writer.WriteString(FloatType, value.Number.ToString(CultureInfo.InvariantCulture));
-                        break;
-                }
-                writer.WriteEndObject();
+                case PrefKind.String:
+                    writer.WriteString(StringType, value.Text);
+                    break;
+                case PrefKind.Int:
+                    writer.WriteNumber(IntType, value.Integer);
+                    break;
+                default:
+                    // JSON has no NaN or infinities; those go as their invariant names.
+                    if (float.IsFinite(value.Number)) writer.WriteNumber(FloatType, value.Number);
+                    else writer.WriteString(FloatType, value.Number.ToString(CultureInfo.InvariantCulture));
+                    break;
             }
             writer.WriteEndObject();
-            writer.WriteEndObject();
         }
-        return buffer.WrittenSpan.ToArray();
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+        _keys.Clear();
+        return _buffer.WrittenSpan;
     }
 
     private void LoadFromFile(string path)

@@ -30,7 +30,8 @@ public static class AtomicFile
         var temporary = TemporaryPathFor(full);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Unbuffered: the bytes are written in one call, so a buffer of the stream's own would only be garbage.
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);

@@ -22,6 +22,9 @@ public sealed class LevelContentBuilder
     private const int IconSize = 64;
 
     private readonly Dictionary<PrimitiveType, Mesh> _meshes = new();
+    // The brush only reads a paint round's target, so every copy of a paint model shares one per colour instead of
+    // making (and uploading) its own each round.
+    private readonly Dictionary<Color, Texture2D> _paintTargets = new();
 
     public ItemsOfLevel Build(string path, LevelData level)
     {
@@ -115,6 +118,7 @@ public sealed class LevelContentBuilder
             var part = world.CreateObject(string.IsNullOrEmpty(data.Name) ? "Paint " + i : data.Name, root.Transform);
             var round = part.AddComponent<Paint3dRound>();
             round.PaintColor = data.Color;
+            round.ToTexture = PaintTarget(data.Color);
             round.FinalMaterial = new Material(data.Color) { Name = data.Name + " painted" };
             round.UnpaintedMaterial = new Material(UnpaintedColor) { Name = data.Name + " unpainted" };
             foreach (var name in data.Pieces)
@@ -218,6 +222,16 @@ public sealed class LevelContentBuilder
         go.Transform.LocalScale = data.Scale;
         go.AddComponent<MeshFilter>().Mesh = MeshOf(data.Shape);
         go.AddComponent<MeshRenderer>().Material = new Material(color);
+    }
+
+    private Texture2D PaintTarget(Color color)
+    {
+        if (!_paintTargets.TryGetValue(color, out var texture))
+        {
+            texture = PaintTargetTexture.Create(color);
+            _paintTargets[color] = texture;
+        }
+        return texture;
     }
 
     private Mesh MeshOf(PrimitiveType type)

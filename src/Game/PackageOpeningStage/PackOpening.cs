@@ -25,6 +25,8 @@ public sealed class PackOpening : Component
     private Action? _tick;
     private SignalBus? _signals;
     private CoreMarkers? _markers;
+    private Sequence? _open;
+    private (Vector3? Finish, float MoveDuration, Vector3 BotRotation, float RotateDuration) _openMadeFor;
 
     public PackPrefab? Root { get; set; }
 
@@ -76,13 +78,31 @@ public sealed class PackOpening : Component
     /// <summary>A routine: the strip flies to its finish marker, then the bottom turns open.</summary>
     public IEnumerator OpenAnimation()
     {
+        yield return OpenSequence();
+    }
+
+    /// <summary>
+    /// The opening, kept and replayed for each pack of the level (the strip and bottom are back at their start by
+    /// <see cref="Setup"/>, and a replay reads its start values afresh), so the tear's last tick makes nothing.
+    /// Made anew when the finish or the settings it was made for changed.
+    /// </summary>
+    private Sequence OpenSequence()
+    {
+        var finish = TopSide != null && _markers != null ? _markers.PackTopFinish.Position : (Vector3?)null;
+        var made = (finish, Settings.PackMoveDuration, Settings.BotSideRotation, Settings.PackRotateDuration);
+        if (_open != null && made == _openMadeFor && _open.Replay()) return _open;
+        _open?.Kill();
         var sequence = TweenManager.Of(World).Sequence();
-        if (TopSide != null && _markers != null) sequence.Append(TopSide.DOMove(_markers.PackTopFinish.Position, Settings.PackMoveDuration));
+        if (finish is { } f) sequence.Append(TopSide!.DOMove(f, Settings.PackMoveDuration));
         if (BotSide != null) sequence.Append(BotSide.DOLocalRotate(Settings.BotSideRotation, Settings.PackRotateDuration));
-        yield return sequence;
+        _open = sequence.SetAutoKill(false);
+        _openMadeFor = made;
+        return sequence;
     }
 
     protected override void Start() => Record();
+
+    protected override void OnDestroy() => _open?.Kill();
 
     private void Record()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Templates;
 using Toybench.Engine.Tweening;
 using Toybench.Game.AssemblyStage;
 using Toybench.Game.Content;
@@ -25,6 +26,11 @@ public sealed class PackShaking : Component
     private CoreMarkers? _markers;
     private LevelsCollection? _levels;
     private PuzzlePrefab? _puzzleInstance;
+    // The flying copy, hidden between packs, and what it was made for: the next round of the same level flies
+    // pieces this copy has never moved, so it serves as a fresh copy would; a round flown before gets a new one.
+    private PuzzlePrefab? _kept;
+    private Template<PuzzlePrefab>? _keptTemplate;
+    private readonly HashSet<int> _keptRoundsFlown = new();
 
     /// <summary>The pack model's object, hidden when the pack has dropped away.</summary>
     public GameObject? Root { get; set; }
@@ -58,7 +64,11 @@ public sealed class PackShaking : Component
         if (_markers != null)
             sequence.Append(shake.DOMove(_markers.PackBotFinish.Position, Settings.OutMoveDuration).SetEase(Ease.InBack));
         yield return sequence;
-        if (_puzzleInstance != null && !_puzzleInstance.IsDestroyed) _puzzleInstance.GameObject.Destroy();
+        if (_puzzleInstance != null && !_puzzleInstance.IsDestroyed)
+        {
+            if (_puzzleInstance == _kept) _puzzleInstance.GameObject.SetActive(false);
+            else _puzzleInstance.GameObject.Destroy();
+        }
         _puzzleInstance = null;
         Root?.SetActive(false);
         shake.Position = start;
@@ -75,11 +85,10 @@ public sealed class PackShaking : Component
         var state = _state ?? throw new InvalidOperationException("PackShaking was not injected.");
         var template = _levels![state.ContentLevel].Puzzle;
         if (template == null || _grid == null || _markers == null) return result;
-        if (_puzzleInstance != null && !_puzzleInstance.IsDestroyed) _puzzleInstance.GameObject.Destroy();
-        _puzzleInstance = World.Instantiate(template);
+        var r = state.PuzzleRound;
+        _puzzleInstance = FlyingCopy(template, r);
         _puzzleInstance.HideAllPieces();
         var rounds = _puzzleInstance.Rounds;
-        var r = state.PuzzleRound;
         if (r < 0 || r >= rounds.Length) return result;
         var placements = GetPlacements(rounds[r], _grid.Size);
         var spawn = _markers.PiecesSpawnMarker.Position;
@@ -106,6 +115,23 @@ public sealed class PackShaking : Component
             }
         }
         return result;
+    }
+
+    /// <summary>The kept copy when it has not flown round <paramref name="round"/> yet, else a new one (kept from then on).</summary>
+    private PuzzlePrefab FlyingCopy(Template<PuzzlePrefab> template, int round)
+    {
+        if (_puzzleInstance != null && !_puzzleInstance.IsDestroyed && _puzzleInstance != _kept) _puzzleInstance.GameObject.Destroy();
+        if (_kept is { IsDestroyed: false } && _keptTemplate == template && _keptRoundsFlown.Add(round))
+        {
+            _kept.GameObject.SetActive(true);
+            return _kept;
+        }
+        if (_kept is { IsDestroyed: false }) _kept.GameObject.Destroy();
+        _kept = World.Instantiate(template);
+        _keptTemplate = template;
+        _keptRoundsFlown.Clear();
+        _keptRoundsFlown.Add(round);
+        return _kept;
     }
 
     /// <summary><see cref="PackOpeningSettings.PunchCount"/> punches up (with a relative turn) and back down, each loop restarting from its start.</summary>

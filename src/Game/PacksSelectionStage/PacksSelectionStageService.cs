@@ -14,7 +14,8 @@ namespace Toybench.Game.PacksSelectionStage;
 
 /// <summary>
 /// Takes the top soft pack off the pile: a rigid pack model appears at its pose, flies up to a pause in front of the
-/// camera and on to the opening place, where the opening stage's own pack takes over. Needs no input.
+/// camera and on to the opening place, where the opening stage's own pack takes over. Needs no input. The pack model
+/// is made once and hidden after each flight, so a later pick-up shows it again instead of building another copy.
 /// </summary>
 public sealed class PacksSelectionStageService : Component, IPacksSelectionStageService
 {
@@ -23,6 +24,9 @@ public sealed class PacksSelectionStageService : Component, IPacksSelectionStage
     private ICameraService? _cameras;
     private SignalBus? _signals;
     private LevelsCollection? _levels;
+    private PackPrefab? _kept;
+    private Template<PackPrefab>? _keptTemplate;
+    private System.Numerics.Vector3 _keptScale;
 
     public Template<PackPrefab>? PackPrefab { get; set; }
 
@@ -62,7 +66,7 @@ public sealed class PacksSelectionStageService : Component, IPacksSelectionStage
             World.Log.Error("[PacksSelectionStageService] No pack model is set; the pack is not shown.");
             yield break;
         }
-        var pack = World.Instantiate(PackPrefab, Transform);
+        var pack = ShowPack(PackPrefab);
         CurrentPack = pack;
         pack.SetMaterial(_levels![state.ContentLevel].PacksMaterial);
         // Without a pile (a scene without the box stage) the pack starts at the pause point.
@@ -84,7 +88,23 @@ public sealed class PacksSelectionStageService : Component, IPacksSelectionStage
             .Join(pack.Transform.DORotateQuaternion(opening.Rotation, SecondHalfDuration))
             .Join(pack.Transform.DOScale(opening.LossyScale, SecondHalfDuration));
 
-        pack.GameObject.Destroy();
+        pack.GameObject.SetActive(false);
         CurrentPack = null;
+    }
+
+    /// <summary>The kept pack model at its made scale (the last flight grew it to the opening pose), or a new copy.</summary>
+    private PackPrefab ShowPack(Template<PackPrefab> template)
+    {
+        if (_kept == null || _kept.IsDestroyed || _keptTemplate != template)
+        {
+            if (_kept is { IsDestroyed: false }) _kept.GameObject.Destroy();
+            _kept = World.Instantiate(template, Transform);
+            _keptTemplate = template;
+            _keptScale = _kept.Transform.LocalScale;
+            return _kept;
+        }
+        _kept.Transform.LocalScale = _keptScale;
+        _kept.GameObject.SetActive(true);
+        return _kept;
     }
 }

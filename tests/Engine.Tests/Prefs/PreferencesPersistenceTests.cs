@@ -15,6 +15,36 @@ public sealed class PreferencesPersistenceTests : IDisposable
     private PreferencesStore Open() => new(FilePath, _log);
 
     [Fact]
+    public void EachSaveOfALongLivedStoreWritesWhatAFreshStoreWithItsValuesWrites()
+    {
+        // The store keeps its write buffers from save to save: a shorter store after a longer one must leave
+        // nothing of the longer behind, and a longer one must not be cut at the old length.
+        var store = Open();
+        var fresh = _folder.Combine("fresh.json");
+        var steps = new Action<IPreferencesStore>[]
+        {
+            s => s.SetString("long", new string('x', 9000)),
+            s => s.DeleteKey("long"),
+            s => s.SetInt("level", 2),
+            s => s.SetFloat("volume", 0.25f),
+            s => s.SetString("name", "\u2603 snow"),
+            s => s.DeleteKey("level"),
+        };
+        var done = new List<Action<IPreferencesStore>>();
+        foreach (var step in steps)
+        {
+            step(store);
+            done.Add(step);
+            store.Save();
+            File.Delete(fresh);
+            var other = new PreferencesStore(fresh, _log);
+            foreach (var d in done) d(other);
+            other.Save();
+            Assert.Equal(File.ReadAllBytes(fresh), File.ReadAllBytes(FilePath));
+        }
+    }
+
+    [Fact]
     public void SavedValuesOfEveryTypeComeBackInANewStore()
     {
         var store = Open();

@@ -126,4 +126,99 @@ public sealed class PackOpeningTests
         foreach (var p in pieces) Assert.True(Vector3.Distance(laid[p.Name], p.Transform.Position) < 1e-3f, $"{p.Name} at {p.Transform.Position}, grid {laid[p.Name]}");
         Assert.All(starts, s => Assert.Equal(f.Markers.PiecesSpawnMarker.Position, s));
     }
+    [Fact]
+    public void Each_pack_of_a_level_opens_along_the_same_path_as_the_first()
+    {
+        var f = Opening();
+        var opening = f.Parts.PackOpening;
+        Assert.NotNull(opening.TopSide);
+        Assert.NotNull(opening.BotSide);
+        List<(Vector3 Top, Quaternion Bottom)> Open()
+        {
+            opening.Setup(null);
+            var path = new List<(Vector3, Quaternion)>();
+            var done = false;
+            f.Host.StartCoroutine(Run());
+            for (var frame = 0; frame < 240 && !done; frame++)
+            {
+                f.Step();
+                path.Add((opening.TopSide!.Position, opening.BotSide!.Rotation));
+            }
+            Assert.True(done, "the opening ends");
+            return path;
+
+            System.Collections.IEnumerator Run()
+            {
+                yield return opening.OpenAnimation();
+                done = true;
+            }
+        }
+
+        var first = Open();
+        var second = Open();
+        var third = Open();
+        Assert.True(first.Count > 10);
+        Assert.NotEqual(first[0].Top, first[^1].Top);
+        Assert.Equal(f.Markers.PackTopFinish.Position, first[^1].Top);
+        Assert.Equal(first, second);
+        Assert.Equal(first, third);
+    }
+    [Fact]
+    public void A_later_round_flies_from_the_kept_copy_exactly_as_from_a_fresh_one_and_a_round_flown_again_gets_a_new_copy()
+    {
+        var level = TestLevels.Level([["a", "b"], ["c", "d", "e"]],
+            [[new TestLevels.Stack(1, 1, "a"), new TestLevels.Stack(1, 1, "b")], [new TestLevels.Stack(1, 1, "c"), new TestLevels.Stack(2, 1, "d", "e")]],
+            bands: ["d"]);
+        AssemblyFixture Fixture(int round)
+        {
+            var assets = AssemblyFixture.TestAssets();
+            var f = new AssemblyFixture(level, savedRound: round, assets: assets);
+            f.Parts.PackShaking.Construct(f.State, f.Grid, assets.PackOpening, f.Markers, f.Levels);
+            return f;
+        }
+        Toybench.Game.Puzzle.PuzzlePrefab? seen = null;
+        List<string> Drop(AssemblyFixture f)
+        {
+            var shaking = f.Parts.PackShaking;
+            var trace = new List<string>();
+            var done = false;
+            f.Host.StartCoroutine(Run());
+            for (var frame = 0; frame < 600 && !done; frame++)
+            {
+                f.Step();
+                var copy = shaking.PuzzleInstance;
+                if (copy == null) continue;
+                seen = copy;
+                // What shows, and every piece of the round flown; an earlier round's pieces stay hidden where they landed.
+                var round = copy.Rounds[f.State.PuzzleRound].GridItems.SelectMany(i => i.Pieces).ToHashSet();
+                foreach (var p in copy.AllPieces)
+                    if (p.GameObject.ActiveInHierarchy || round.Contains(p)) trace.Add($"{frame} {p.Name} {p.GameObject.ActiveInHierarchy} {p.Transform.Position} {p.Transform.Rotation} {p.Transform.LocalScale}");
+            }
+            Assert.True(done, "the drop ends");
+            return trace;
+
+            System.Collections.IEnumerator Run()
+            {
+                yield return shaking.DropPiecesRoutine();
+                done = true;
+            }
+        }
+
+        var played = Fixture(0);
+        Drop(played);
+        var firstCopy = seen;
+        var objects = played.World.Objects.Count;
+        played.Save.PuzzleRound = 1;
+        var reused = Drop(played);
+        Assert.Same(firstCopy, seen);
+        var fresh = Drop(Fixture(1));
+        Assert.NotEmpty(fresh);
+        Assert.Equal(fresh, reused);
+        Assert.Equal(objects, played.World.Objects.Count);
+
+        // The same round again (a replayed round) cannot use the copy it moved: it flies from a new one.
+        var again = Drop(played);
+        Assert.NotSame(firstCopy, seen);
+        Assert.Equal(fresh, again);
+    }
 }

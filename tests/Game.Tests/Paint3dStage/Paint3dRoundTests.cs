@@ -1,3 +1,4 @@
+using Toybench.Engine.Core;
 using Toybench.Engine.Painting;
 using Toybench.Engine.Rendering;
 
@@ -69,5 +70,25 @@ public sealed class Paint3dRoundTests
         f.Host.Step();
         Assert.Equal(0f, f.Round.Counters[0].Ratio);
         Assert.Equal(1f, f.Round.Completeness);
+    }
+    [Fact]
+    public void EveryCopyOfAPaintModelRevealsOneSharedTargetPerColourThatEqualsAFreshOne()
+    {
+        var level = AssemblyStage.TestLevels.Level([["a", "b"]], [[new AssemblyStage.TestLevels.Stack(1, 1, "a"), new AssemblyStage.TestLevels.Stack(1, 1, "b")]]);
+        var red = new Color(0.9f, 0.1f, 0.1f);
+        level.PaintRounds =
+        [
+            new Toybench.Game.Content.PaintRoundData { Name = "A", Color = red, Pieces = ["a"] },
+            new Toybench.Game.Content.PaintRoundData { Name = "B", Color = new Color(0.1f, 0.2f, 0.8f), Pieces = ["b"] },
+        ];
+        var template = new Toybench.Game.Content.LevelContentBuilder().Build("Levels/Test0", level).Painting!;
+        var world = new Toybench.Engine.Core.World(new Toybench.Engine.Hosting.RecordingLog());
+        var first = world.Instantiate(template);
+        var second = world.Instantiate(template);
+
+        Assert.Same(first.PaintRounds[0].ToTexture, second.PaintRounds[0].ToTexture);
+        Assert.NotSame(first.PaintRounds[0].ToTexture, first.PaintRounds[1].ToTexture);
+        Assert.Equal(Toybench.Game.Paint3dStage.PaintTargetTexture.Create(red).Pixels, second.PaintRounds[0].ToTexture!.Pixels);
+        Assert.Same(second.PaintRounds[0].ToTexture, second.PaintRounds[0].Counters[0].ReferenceTexture);
     }
 }
