@@ -1,11 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Toybench.Engine.UI;
-using Toybench.Framework.Foundation;
-using Toybench.Game.Arcade;
-using Toybench.Game.Dolls;
-using Toybench.Game.Tests.Road;
-using Toybench.Game.UI;
 
 namespace Toybench.Bench.Road;
 
@@ -14,74 +7,39 @@ namespace Toybench.Bench.Road;
 /// starts at level 2's menu (two weapons unlocked), the arcade tab is opened through its button, a held pointer
 /// follows each doll's chest, and the weapon turns over the three levels' weapons each minute. A line per minute
 /// shows whether the cost and the managed heap stay flat. With --shots DIR, a screenshot of each of the first four
-/// dolls sent in, for "compare" against another build's.
+/// dolls sent in, for "compare" against another build's. With --census, what the host reaches that grew from
+/// the first minute's end to the last's.
 /// </summary>
 public static class ArcadeSoak
 {
     public static int Run(RoadOptions options)
     {
-        using var session = new GameSession(options.Width, options.Height, consentStored: true, seed: prefs =>
-        {
-            prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "level", "2");
-            prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "position", "Menu");
-            prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "puzzle_round", "0");
-        });
+        using var session = new GameSession(options.Width, options.Height, consentStored: true, seed: ArcadeDrive.Seed);
         if (options.Shots != null) Directory.CreateDirectory(options.Shots);
         var road = new TimedRoad(session.Host, session.Pointer) { FixedStep = true, ShotFolder = options.Shots };
-        var driver = new PlaythroughDriver(road);
-        var minuteFrames = 3600;
+        var arcade = new ArcadeDrive(road);
+        var driver = arcade.Driver;
+        var minuteFrames = ArcadeDrive.MinuteFrames;
         var total = (int)Math.Round(options.Minutes * minuteFrames);
         var bucketName = "start";
         road.Bucket = () => bucketName;
-
-        driver.StartGame();
-        var ui = driver.Ui;
-        var events = driver.World.Services.Get<EventSystem>();
-        MenuMain? main = null;
-        driver.WaitUntil(() => ui.MenuState == UiState.MenuEnum.Main && (main ??= driver.World.Scenes.FindObjectOfType<MenuMain>()) is { ArcadeButton: { } b }
-            && b.GameObject.ActiveInHierarchy && b.Interactable && b.GetComponent<RectTransform>() is { Canvas: not null } rect
-            && events.Raycast(PlaythroughDriver.RectCentre(rect)) is { } hit && (hit.GameObject == b.GameObject || hit.Transform.IsChildOf(b.Transform)), "the menu's arcade button");
-        driver.ClickButton(main!.ArcadeButton!);
-        var handler = driver.Scene.Resolve<ArcadeInputHandler>();
-        var dolls = driver.World.Scenes.FindObjectOfType<DollService>()!;
-        driver.WaitUntil(() => handler.ActiveWeapon != null && dolls.HasAliveDoll, "the endless arcade to arm");
+        arcade.Open();
+        var dolls = arcade.Dolls;
 
         var startLive = road.GameLiveBytes();
         var startObjects = ObjectsByName(driver.World);
         var lines = new List<string>();
-        var held = false;
-        var kills = 0;
-        var wasAlive = true;
         long bytes = 0, respawnBytes = 0;
         var allocatingFrames = 0;
         var respawns = 0;
         var shotFrame = -1;
         var allocating = options.AllocationFrames ? new List<string>() : null;
+        GraphCensus? firstCensus = null, lastCensus = null;
         for (var frame = 0; frame < total; frame++)
         {
-            var minute = frame / minuteFrames;
-            if (frame % minuteFrames == 0)
-            {
-                bucketName = $"m{minute:00}";
-                ui.SelectedWeapon = minute % 3;
-            }
+            if (frame % minuteFrames == 0) bucketName = $"m{frame / minuteFrames:00}";
             var alive = dolls.HasAliveDoll;
-            if (wasAlive && !alive) kills++;
-            wasAlive = alive;
-            var armed = alive && handler.ActiveWeapon != null;
-            road.Pointer.SetTime(driver.World.Time.UnscaledTimeAsDouble + road.FrameTime);
-            if (armed && Chest(driver, dolls.CurrentDoll!) is { } target)
-            {
-                if (held) road.Pointer.Move(target);
-                else road.Pointer.Press(target);
-                held = true;
-            }
-            else if (held)
-            {
-                road.Pointer.Release();
-                held = false;
-            }
-            road.Step();
+            arcade.Step(frame);
             var b = road.Frames[road.LastBucket][^1].Bytes;
             var nowAlive = dolls.HasAliveDoll;
             var respawn = !alive && nowAlive;
@@ -97,16 +55,25 @@ public static class ArcadeSoak
                 allocating?.Add($"  {bucketName} #{frame % minuteFrames,-5} {b,7} B{(respawn ? "  doll sent in" : alive && !nowAlive ? "  doll killed" : "")}");
             }
             if ((frame + 1) % minuteFrames == 0 || frame + 1 == total)
-                lines.Add($"  {bucketName}: kills so far {kills}, heap {GC.GetTotalMemory(false) / 1024} KB (frame records included)");
+            {
+                lines.Add($"  {bucketName}: kills so far {arcade.Kills}, heap {GC.GetTotalMemory(false) / 1024} KB (frame records included)");
+                if (options.Census)
+                {
+                    var census = GraphCensus.Take(session.Host);
+                    if (firstCensus == null) firstCensus = census;
+                    else lastCensus = census;
+                }
+            }
         }
         var endLive = road.GameLiveBytes();
         var endObjects = ObjectsByName(driver.World);
 
-        Console.WriteLine($"Endless arcade soak: {options.Minutes.ToString(CultureInfo.InvariantCulture)} min of game time in a {session.Host.Window.Width} x {session.Host.Window.Height} window, frames of 1/60 s, unpaced; {kills} dolls killed");
+        Console.WriteLine($"Endless arcade soak: {options.Minutes.ToString(CultureInfo.InvariantCulture)} min of game time in a {session.Host.Window.Width} x {session.Host.Window.Height} window, frames of 1/60 s, unpaced; {arcade.Kills} dolls killed");
         Console.WriteLine($"Load average at the end: {Program.LoadAverage()}");
         StageReport.Budget(road.Order, road.Frames);
+        StageReport.Breakdown(road.Order, road.Frames);
         foreach (var l in lines) Console.WriteLine(l);
-        Console.WriteLine($"Allocated: {bytes} B in {allocatingFrames} of {total} frames; {bytes / (double)Math.Max(1, kills):F0} B per kill; "
+        Console.WriteLine($"Allocated: {bytes} B in {allocatingFrames} of {total} frames; {bytes / (double)Math.Max(1, arcade.Kills):F0} B per kill; "
             + $"{respawnBytes / (double)Math.Max(1, respawns):F0} B in the frame a doll is sent in ({respawns} such frames)");
         if (allocating != null)
         {
@@ -118,6 +85,11 @@ public static class ArcadeSoak
         var grown = endObjects.Select(kv => (kv.Key, Delta: kv.Value - startObjects.GetValueOrDefault(kv.Key))).Where(d => d.Delta != 0)
             .OrderByDescending(d => Math.Abs(d.Delta)).Take(8).ToList();
         if (grown.Count > 0) Console.WriteLine("  most changed by name: " + string.Join(", ", grown.Select(d => $"{d.Key} {d.Delta:+#;-#}")));
+        if (firstCensus != null && lastCensus != null)
+        {
+            Console.WriteLine("Reachable from the host, grown from the first minute's end to the last's (summed list lengths by field, objects by type and by holder):");
+            foreach (var l in GraphCensus.Growth(firstCensus, lastCensus, 30)) Console.WriteLine(l);
+        }
         return session.Log.Errors == 0 ? 0 : 1;
     }
 
@@ -137,14 +109,5 @@ public static class ArcadeSoak
             counts[t.GameObject.Name] = counts.GetValueOrDefault(t.GameObject.Name) + 1;
             foreach (var child in t.Children) Count(child);
         }
-    }
-
-    private static Vector2? Chest(PlaythroughDriver driver, EnemyDoll doll)
-    {
-        var chest = doll.RagdollController?.FindMuscle(Engine.Ragdoll.HumanoidDollBuilder.Spine);
-        var p = chest != null ? chest.Rigidbody.Transform.Position : doll.Transform.Position;
-        var s = driver.MainCamera().WorldToScreenPoint(p);
-        var screen = driver.Screen();
-        return s.Z > 0 && s.X >= 0 && s.Y >= 0 && s.X <= screen.X && s.Y <= screen.Y ? new Vector2(s.X, s.Y) : null;
     }
 }

@@ -11,7 +11,7 @@ namespace Toybench.Bench.Road;
 /// Run it as the game runs for a player, published ahead of time: bench/road [MODE ...]. Plain runs work too (the screen
 /// tall enough for the large window): xvfb-run -a -s "-screen 0 1280x2048x24" dotnet run -c Release --project bench/Toybench.Bench.Road
 /// Modes: road [--size WxH] [--cycles N] [--fixed] [--shots DIR] [--slowest N] [--alloc-types] [--alloc-frames] [--first-level] [--no-antialias]; startup returning|first;
-/// arcade-soak [--minutes M] [--size WxH] [--alloc-frames] [--shots DIR]; compare DIR_BEFORE DIR_AFTER [DIR_MARKED].
+/// arcade-soak [--minutes M] [--size WxH] [--alloc-frames] [--shots DIR] [--census]; compare DIR_BEFORE DIR_AFTER [DIR_MARKED].
 /// </summary>
 public static class Program
 {
@@ -41,7 +41,7 @@ public static class Program
     private static int Usage(string message)
     {
         Console.Error.WriteLine(message);
-        Console.Error.WriteLine("Modes: all (default); road [--size WxH] [--cycles N] [--fixed] [--shots DIR] [--slowest N] [--alloc-types] [--alloc-frames] [--first-level] [--no-antialias]; startup returning|first; arcade-soak [--minutes M] [--size WxH] [--alloc-frames] [--shots DIR]; compare DIR_BEFORE DIR_AFTER [DIR_MARKED]");
+        Console.Error.WriteLine("Modes: all (default); road [--size WxH] [--cycles N] [--fixed] [--shots DIR] [--slowest N] [--alloc-types] [--alloc-frames] [--first-level] [--no-antialias]; startup returning|first; arcade-soak [--minutes M] [--size WxH] [--alloc-frames] [--shots DIR] [--census]; compare DIR_BEFORE DIR_AFTER [DIR_MARKED]");
         return 2;
     }
 

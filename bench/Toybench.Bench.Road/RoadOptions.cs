@@ -35,6 +35,9 @@ public sealed record RoadOptions
     /// <summary>Lists each allocating frame with its bytes and the game signals fired in it.</summary>
     public bool AllocationFrames { get; init; }
 
+    /// <summary>Arcade soak: a census of the reachable lists after the first and the last minute, and what grew between.</summary>
+    public bool Census { get; init; }
+
     public static RoadOptions Parse(IReadOnlyList<string> args)
     {
         var o = new RoadOptions();
@@ -71,6 +74,9 @@ public sealed record RoadOptions
                     break;
                 case "--alloc-frames":
                     o = o with { AllocationFrames = true };
+                    break;
+                case "--census":
+                    o = o with { Census = true };
                     break;
                 case "--slowest":
                     o = o with { Slowest = Whole() };

@@ -11,6 +11,7 @@ using Toybench.Engine.Storage;
 using Toybench.Engine.UI;
 using Toybench.Framework.Consent;
 using Toybench.Game.Scenes;
+using Toybench.Bench.Road;
 using Toybench.Game.Tests.Road;
 
 namespace Toybench.Bench.Soak;
@@ -23,6 +24,9 @@ namespace Toybench.Bench.Soak;
 /// 1/60 s and drawn unpaced), then headless. A window needs its GL thread: a plain program, not a BenchmarkDotNet job.
 /// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Toybench.Bench.Soak [-- WINDOW_CYCLES HEADLESS_CYCLES [WxH]]
 /// (defaults 20, 100 and 540x960; under a software renderer a window cycle takes minutes, a smaller window less).
+/// "arcade MINUTES" instead plays the menu's endless arcade headless for that many game minutes and prints, per
+/// minute, the lists walked each frame (physics bodies, contacts, joints, tweens, routines, subscriptions) and at
+/// the end what grew between the first minute's end and the last's, by field.
 /// </summary>
 public static class Program
 {
@@ -89,6 +93,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "arcade")
+            return Arcade(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10);
         var windowCycles = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 20;
         var headlessCycles = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 100;
         var size = args.Length > 2 ? args[2].Split('x') : ["540", "960"];
@@ -109,7 +115,7 @@ public static class Program
         Boot(host.World, log);
         var road = new WindowRoad(host, pointer);
         Console.WriteLine($"Soak in the window ({host.Window.Width} x {host.Window.Height}), {cycles} cycles of three levels, 1/60 s a frame, unpaced");
-        Play(road, cycles, () => road.Frames, () =>
+        Play(road, cycles, host, () => road.Frames, () =>
         {
             host.Renderer.ReleaseUnused();
             return (host.Renderer.TexturesAlive, host.Renderer.MeshesAlive);
@@ -123,14 +129,59 @@ public static class Program
         var road = new HeadlessRoadHost(host);
         Console.WriteLine($"Soak headless, {cycles} cycles of three levels, 1/60 s a frame");
         // The headless host's log keeps every line for tests to read; the game's own log keeps none in memory.
-        Play(road, cycles, () => road.Frames, null, host.Log.Clear);
+        Play(road, cycles, host, () => road.Frames, null, host.Log.Clear);
     }
 
-    private static void Boot(World world, ILog log)
+    private static int Arcade(double minutes)
+    {
+        var log = new QuietLog();
+        var host = new HeadlessHost(w => EventSystem.Install(w));
+        Boot(host.World, log, ArcadeDrive.Seed);
+        var road = new HeadlessRoadHost(host);
+        var arcade = new ArcadeDrive(road);
+        arcade.Open();
+        var total = (int)Math.Round(minutes * ArcadeDrive.MinuteFrames);
+        Console.WriteLine($"Endless arcade headless, {minutes.ToString(System.Globalization.CultureInfo.InvariantCulture)} min of game time, 1/60 s a frame");
+        Console.WriteLine($"{"minute",6} {"kills",6} {"bodies",7} {"rigid",6} {"joints",7} {"contacts",9} {"tweens",7} {"routines",9} {"subs",6} {"islands",8} {"objects",8} {"heap KB",8} {"cpu ms/fr",10}");
+        GraphCensus? first = null, last = null;
+        using var self = Process.GetCurrentProcess();
+        var cpuBefore = self.TotalProcessorTime;
+        for (var frame = 0; frame < total; frame++)
+        {
+            arcade.Step(frame);
+            host.Log.Clear();
+            if ((frame + 1) % ArcadeDrive.MinuteFrames != 0 && frame + 1 != total) continue;
+            var w = host.World;
+            var physics = Toybench.Engine.Physics.PhysicsWorld.For(w);
+            var raw = physics.JitterWorld.RawData;
+            var tweens = w.Services.TryGet<Toybench.Engine.Tweening.TweenManager>(out var tm) ? tm.ActiveCount : -1;
+            var routines = w.Services.TryGet<Toybench.Engine.Routines.RoutineRunner>(out var rr) ? rr.Count : -1;
+            var subs = arcade.Driver.Scene.Resolve<Toybench.Engine.Signals.SignalBus>().SubscriptionCount;
+            self.Refresh();
+            var cpu = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / ArcadeDrive.MinuteFrames;
+            GC.Collect();
+            Console.WriteLine($"{(frame + 1) / ArcadeDrive.MinuteFrames,6} {arcade.Kills,6} {physics.BodyCount,7} {physics.Rigidbodies.Count,6} {raw.Constraints.Length,7} {raw.Contacts.Length,9} {tweens,7} {routines,9} {subs,6} {physics.JitterWorld.Islands.Count,8} {CountObjects(w),8} {GC.GetTotalMemory(true) / 1024,8} {cpu,10:F3}");
+            var census = GraphCensus.Take(host);
+            self.Refresh();
+            cpuBefore = self.TotalProcessorTime;
+            if (first == null) first = census;
+            else last = census;
+        }
+        if (first != null && last != null)
+        {
+            Console.WriteLine("Reachable from the host, grown from the first minute's end to the last's (summed list lengths by field, objects by type):");
+            foreach (var l in GraphCensus.Growth(first, last, 30)) Console.WriteLine(l);
+        }
+        Console.WriteLine($"errors logged: {log.Errors}");
+        return log.Errors == 0 ? 0 : 1;
+    }
+
+    private static void Boot(World world, ILog log, Action<PreferencesStore>? seed = null)
     {
         var data = new DataFolder(Directory.CreateTempSubdirectory("toybench-bench-soak-").FullName).EnsureExists();
         var prefs = PreferencesStore.Open(data, log);
         prefs.SetInt(UserConsentManager.PlayerPrefsConsentKey, 1);
+        seed?.Invoke(prefs);
         prefs.Save();
         world.Services.Set<IPreferencesStore>(prefs);
         world.Services.Set(prefs);
@@ -140,12 +191,13 @@ public static class Program
         GameBoot.Start(world, resources);
     }
 
-    private static void Play(IRoadHost road, int cycles, Func<int> frames, Func<(int Textures, int Meshes)>? gpu, Action? betweenCycles = null)
+    private static void Play(IRoadHost road, int cycles, object host, Func<int> frames, Func<(int Textures, int Meshes)>? gpu, Action? betweenCycles = null)
     {
         var driver = new PlaythroughDriver(road);
         driver.StartGame();
         Console.WriteLine($"{"cycle",5} {"heap MB",8} {"RSS MB",7} {"textures",9} {"meshes",7} {"objects",8} {"frames",7} {"ms/frame",9}");
         var watch = new Stopwatch();
+        GraphCensus? second = null, last = null;
         for (var cycle = 1; cycle <= cycles; cycle++)
         {
             var before = frames();
@@ -157,6 +209,8 @@ public static class Program
             driver.Signals.Clear();
             driver.Progress.Clear();
             betweenCycles?.Invoke();
+            if (cycle == 2) second = GraphCensus.Take(host);
+            else if (cycle == cycles && cycles > 2) last = GraphCensus.Take(host);
             if (cycle != 1 && cycle != 10 && cycle != cycles) continue;
 
             GC.Collect();
@@ -166,8 +220,16 @@ public static class Program
             using var self = Process.GetCurrentProcess();
             var rss = self.WorkingSet64 / (1024.0 * 1024);
             var (textures, meshes) = gpu?.Invoke() ?? (-1, -1);
-            Console.WriteLine($"{cycle,5} {heap,8:F1} {rss,7:F0} {Show(textures),9} {Show(meshes),7} {CountObjects(road.World),8} {played,7} {watch.Elapsed.TotalMilliseconds / Math.Max(1, played),9:F3}");
+            Console.WriteLine($"{cycle,5} {heap,8:F3} {rss,7:F0} {Show(textures),9} {Show(meshes),7} {CountObjects(road.World),8} {played,7} {watch.Elapsed.TotalMilliseconds / Math.Max(1, played),9:F3}");
         }
+        Report(second, last);
+    }
+
+    private static void Report(GraphCensus? second, GraphCensus? last)
+    {
+        if (second == null || last == null) return;
+        Console.WriteLine("Reachable from the host, grown from cycle 2's end to the last's (summed list lengths by field, objects by type and by holder):");
+        foreach (var l in GraphCensus.Growth(second, last, 30)) Console.WriteLine(l);
     }
 
     private static string Show(int n) => n < 0 ? "-" : n.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -49,6 +49,7 @@ public sealed class HeadlessHost
         Web = new FakeWebClient();
         World.Services.Set<IWebClient>(Web);
         World.Services.Set(Web);
+        World.Services.Set(new ReadBackRecords());
         World.AddFrameHook(FramePhase.PlatformInput, Input);
         World.AddFrameHook(FramePhase.Render, new RenderRequestDrain(RenderRegistry.Of(World)));
         Keyboard = new ScriptedKeyboard();

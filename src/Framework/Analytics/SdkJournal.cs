@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Storage;
 using Toybench.Engine.Time;
@@ -12,8 +13,8 @@ namespace Toybench.Framework.Analytics;
 
 /// <summary>
 /// Where the analytics SDK stand-ins put what they were asked, for a person to read: one log line and one JSON
-/// line in <see cref="FileName"/> in the data folder per call, plus the latest <see cref="MaxCallsKept"/> calls in
-/// memory for tests. Each line is appended and closed at once, so a crash loses at most the call being written; a
+/// line in <see cref="FileName"/> in the data folder per call, plus, where they are read back (tests), the latest
+/// calls in memory. Each line is appended and closed at once, so a crash loses at most the call being written; a
 /// line a crash left torn is closed before the next run's first line. Past <see cref="MaxFileBytes"/> the file is
 /// kept as <c>analytics.jsonl.1</c> (replacing the one before) and a new one starts. A file that cannot be written
 /// is reported once and the log lines go on. Main thread only.
@@ -22,7 +23,7 @@ public sealed class SdkJournal
 {
     public const string FileName = "analytics.jsonl";
 
-    /// <summary>Calls kept in <see cref="Calls"/>; older ones leave memory (the file keeps them).</summary>
+    /// <summary>Calls kept in <see cref="Calls"/> at most; older ones leave memory (the file keeps them).</summary>
     public const int MaxCallsKept = 2000;
 
     /// <summary>The size past which the file is set aside and a new one started: two files of this at most.</summary>
@@ -38,12 +39,16 @@ public sealed class SdkJournal
     private bool _fileFailed;
     private bool _fileChecked;
 
-    /// <param name="filePath">The JSON-lines file; null keeps the record in the log and memory only.</param>
+    /// <param name="filePath">The JSON-lines file; null keeps the record in the log (and memory, if kept) only.</param>
     /// <param name="maxFileBytes">The size past which the file is set aside for a new one.</param>
-    public SdkJournal(ILog log, IClock clock, string? filePath, long maxFileBytes = DefaultMaxFileBytes)
+    /// <param name="callsKept">The latest calls kept in <see cref="Calls"/>: 0 keeps none, at most <see cref="MaxCallsKept"/>.</param>
+    public SdkJournal(ILog log, IClock clock, string? filePath, long maxFileBytes = DefaultMaxFileBytes, int callsKept = MaxCallsKept)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1024);
+        ArgumentOutOfRangeException.ThrowIfNegative(callsKept);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(callsKept, MaxCallsKept);
         MaxFileBytes = maxFileBytes;
+        CallsKept = callsKept;
         _log = log;
         _clock = clock;
         FilePath = filePath;
@@ -53,7 +58,9 @@ public sealed class SdkJournal
 
     public long MaxFileBytes { get; }
 
-    /// <summary>The latest calls, oldest first (at most <see cref="MaxCallsKept"/>).</summary>
+    public int CallsKept { get; }
+
+    /// <summary>The latest calls, oldest first (at most <see cref="CallsKept"/>; none in a world whose host reads no records back).</summary>
     public IReadOnlyList<SdkCall> Calls => _calls;
 
     /// <summary>Every call recorded since the journal was made.</summary>
@@ -64,7 +71,9 @@ public sealed class SdkJournal
 
     /// <summary>
     /// The world's journal, made on first use: it writes into the <see cref="DataFolder"/> the host registered
-    /// in the world's services, or keeps to the log when the host registered none.
+    /// in the world's services, or keeps to the log when the host registered none. Calls are kept in memory
+    /// only where the host registered <see cref="ReadBackRecords"/> (the headless host, for tests): nothing in
+    /// the game reads them, and a window's journal kept them for hours of play.
     /// </summary>
     public static SdkJournal Of(World world)
     {
@@ -72,16 +81,19 @@ public sealed class SdkJournal
         string? path = null;
         if (world.Services.TryGet<DataFolder>(out var folder)) path = folder.File(FileName);
         else world.Log.Info($"[Analytics SDK stand-ins] no data folder registered; calls go to the log only, not to {FileName}");
-        journal = new SdkJournal(world.Log, world.Clock, path);
+        journal = new SdkJournal(world.Log, world.Clock, path, callsKept: world.Services.TryGet<ReadBackRecords>(out _) ? MaxCallsKept : 0);
         world.Services.Set(journal);
         return journal;
     }
 
     public void Record(SdkCall call)
     {
-        // Dropping the older half at once keeps the trimming rare.
-        if (_calls.Count >= MaxCallsKept) _calls.RemoveRange(0, MaxCallsKept / 2);
-        _calls.Add(call);
+        if (CallsKept > 0)
+        {
+            // Dropping the older half at once keeps the trimming rare.
+            if (_calls.Count >= CallsKept) _calls.RemoveRange(0, Math.Max(1, CallsKept / 2));
+            _calls.Add(call);
+        }
         TotalCalls++;
         _log.Info(LogLine(call));
         if (FilePath == null || _fileFailed) return;

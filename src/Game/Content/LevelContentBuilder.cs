@@ -31,6 +31,15 @@ public sealed class LevelContentBuilder
         ArgumentNullException.ThrowIfNull(level);
         var finalColors = FinalColors(level);
         var name = level.AnalyticsName;
+        // One projectile template for every copy of the weapon: the arcade makes its projectile copies and pools
+        // once per projectile template, so a template made anew with each weapon copy was never found again.
+        var shapes = level.Weapon.Projectile;
+        var projectile = new Template("Projectile " + name, w =>
+        {
+            var go = w.CreateObject("Projectile " + name);
+            foreach (var s in shapes) BuildShape(w, s, go.Transform, s.Color);
+            return go;
+        });
         return new ItemsOfLevel
         {
             SourcePath = path,
@@ -44,7 +53,7 @@ public sealed class LevelContentBuilder
             PaintRoundCount = level.PaintRounds.Length,
             Puzzle = new Template<PuzzlePrefab>("Puzzle " + name, w => BuildPuzzle(w, level)),
             Painting = new Template<PaintingPrefab>("Painting " + name, w => BuildPainting(w, level)),
-            Arcade = new Template<ArcadePrefab>("Weapon " + name, w => BuildWeapon(w, level, finalColors)),
+            Arcade = new Template<ArcadePrefab>("Weapon " + name, w => BuildWeapon(w, level, finalColors, projectile)),
             Stand = new Template<PuzzleStandPrefab>("Stand " + name, w => BuildStand(w, level, finalColors)),
         };
     }
@@ -142,7 +151,7 @@ public sealed class LevelContentBuilder
         return prefab;
     }
 
-    private ArcadePrefab BuildWeapon(World world, LevelData level, Dictionary<string, Color> finalColors)
+    private ArcadePrefab BuildWeapon(World world, LevelData level, Dictionary<string, Color> finalColors, Template projectile)
     {
         var root = world.CreateObject("Weapon " + level.AnalyticsName);
         var prefab = root.AddComponent<ArcadePrefab>();
@@ -154,13 +163,7 @@ public sealed class LevelContentBuilder
         muzzle.Transform.LocalPosition = level.Weapon.Muzzle;
         prefab.WeaponRoot = weaponRoot.Transform;
         prefab.ProjectileParent = muzzle.Transform;
-        var shapes = level.Weapon.Projectile;
-        prefab.ProjectilePrefab = new Template("Projectile " + level.AnalyticsName, w =>
-        {
-            var projectile = w.CreateObject("Projectile " + level.AnalyticsName);
-            foreach (var s in shapes) BuildShape(w, s, projectile.Transform, s.Color);
-            return projectile;
-        });
+        prefab.ProjectilePrefab = projectile;
         return prefab;
     }
 

@@ -1,5 +1,8 @@
 using System.Text.Json;
+using Toybench.Engine.Core;
+using HeadlessHost = Toybench.Engine.Hosting.HeadlessHost;
 using Toybench.Engine.Logging;
+using Toybench.Engine.Storage;
 using Toybench.Engine.Time;
 using Toybench.Framework.Analytics;
 using Toybench.Framework.Tests.Support;
@@ -100,6 +103,25 @@ public sealed class SdkJournalTests
         var last = File.ReadAllLines(path)[^1];
         Assert.Equal("e" + (calls - 1), JsonDocument.Parse(last).RootElement.GetProperty("event").GetString());
         Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CallsStayInMemoryOnlyWhereTheHostReadsThemBack(bool readBack)
+    {
+        using var folder = new TempFolder();
+        // The headless host reads records back for tests; a window's world, like this bare one, does not.
+        var world = readBack ? new HeadlessHost().World : new World(new RecordingLog(), new ManualClock());
+        world.Services.Set(new DataFolder(folder.Path));
+        var journal = SdkJournal.Of(world);
+        const int calls = SdkJournal.MaxCallsKept + 10;
+        for (var i = 0; i < calls; i++) journal.Record(new SdkCall("AppMetrica", "ReportEvent", "e" + i));
+
+        Assert.Equal(calls, journal.TotalCalls);
+        Assert.Equal(calls, File.ReadAllLines(folder.Combine(SdkJournal.FileName)).Length);
+        if (readBack) Assert.Equal("e" + (calls - 1), journal.Calls[^1].EventName);
+        else Assert.Empty(journal.Calls);
     }
 
     [Theory]

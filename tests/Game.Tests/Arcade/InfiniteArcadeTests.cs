@@ -70,6 +70,26 @@ public sealed class InfiniteArcadeTests
     }
 
     [Fact]
+    public void AWeaponChosenAgainShootsCopiesOfTheSameProjectileTemplate()
+    {
+        // A template made anew with each weapon copy left the arcade's per-template cache one entry longer per choice.
+        var (f, stage, ui, _) = OpenTab();
+        var first = stage.ActiveWeapon!.WeaponsAnimation()!.ProjectilePrefab;
+
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var weapon in new[] { 1, 0 })
+            {
+                ui.SelectedWeapon = weapon;
+                f.Host.RunUntil(() => !stage.IsSwitching && f.Handler.ActiveWeapon != null && stage.CurrentWeapon == weapon, 300, "switch to " + weapon);
+            }
+        }
+
+        Assert.NotNull(first);
+        Assert.Same(first, stage.ActiveWeapon!.WeaponsAnimation()!.ProjectilePrefab);
+    }
+
+    [Fact]
     public void ClosingTheTabRemovesWeaponAndDollAndShotsThereNeverCountAsAFirstShot()
     {
         var (f, stage, ui, events) = OpenTab();
