@@ -20,12 +20,22 @@ internal static class LitShader
     public const int Hologram = 2;
 
     /// <summary>
-    /// The lit look of a flat face whose highlight cannot reach the view, computed once per triangle: see
-    /// <see cref="FlatLitVertex"/>. Untextured only.
+    /// The lit look of a mesh whose every triangle has one normal: the same colour as <see cref="Lit"/>, with all but
+    /// the highlight worked out once per triangle (see <see cref="FlatFaceVertex"/>). With or without a texture.
     /// </summary>
-    public const int FlatLit = 3;
+    public const int FlatFace = 3;
 
-    public const string Vertex = """
+    /// <summary>
+    /// The lit look of a flat face whose highlight cannot reach the view, computed once per triangle (see
+    /// <see cref="FlatLitVertex"/>); textured, the texture is still read per pixel.
+    /// </summary>
+    public const int FlatLit = 4;
+
+    /// <summary>Programs: each look with and without a texture read.</summary>
+    public const int ProgramCount = FlatLit * 2 + 2;
+
+    // What the per-pixel and the flat-faced vertex stages read: the mesh's attributes and matrices, the UV choice.
+    private const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -35,6 +45,10 @@ internal static class LitShader
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform int useSecondaryUv;
+        """;
+
+    public const string Vertex = VertexInputs + """
+
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -75,6 +89,90 @@ internal static class LitShader
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
+
+    // The floor, the table's top and the walls whose highlight does show still have one normal per triangle, so
+    // all of the lit look but the highlight is one value per triangle: the normal, the light's share
+    // (ambient + lightColor * diffuse) and whether the face is lit at all are worked out here, in the order of
+    // operations of the per-pixel look, and handed to the pixels unchanged (flat). The highlight needs n·h, which
+    // is formed from the vector to the eye and its dot products with the normal and the light, all three affine in
+    // the position and so interpolated exactly: each pixel pays for the eye's distance and the half vector's
+    // length, not for two normalised vectors, the normal's normalisation and the diffuse term. Meshes drawn so are
+    // single-sided: with backs culled every pixel drawn is a front face's, so the per-pixel look's turn of the
+    // normal never applies.
+    public const string FlatFaceVertex = VertexInputs + """
+
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        out vec3 fragToEye;
+        out float fragNormalToEye;
+        out float fragLightToEye;
+        out vec2 fragTexCoord;
+        flat out float fragNormalToLight;
+        flat out vec3 fragLight;
+        flat out float fragSpecular;
+        void main()
+        {
+            fragTexCoord = useSecondaryUv == 1 ? vertexTexCoord2 : vertexTexCoord;
+            vec3 toEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            float diffuse = max(dot(n, toLight), 0.0);
+            // Both dot products are affine in the position, so interpolated they are exact at every pixel.
+            fragToEye = toEye;
+            fragNormalToEye = dot(n, toEye);
+            fragLightToEye = dot(toLight, toEye);
+            fragNormalToLight = dot(n, toLight);
+            fragLight = ambient + lightColor * diffuse;
+            fragSpecular = 0.25 * step(0.0001, diffuse);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFaceFragmentBody = """
+        in vec3 fragToEye;
+        in float fragNormalToEye;
+        in float fragLightToEye;
+        in vec2 fragTexCoord;
+        flat in float fragNormalToLight;
+        flat in vec3 fragLight;
+        flat in float fragSpecular;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightColor;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        void main()
+        {
+        #if TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #else
+            vec4 base = colDiffuse;
+        #endif
+        #if HIGHLIGHT
+            // n·h with h = normalize(toLight + toView) and toView = toEye / |toEye|, from dot products alone:
+            // n·h = (n·toLight + n·toView) / |toLight + toView|, and |toLight + toView|² = 2 + 2 toLight·toView.
+            float inv = inversesqrt(dot(fragToEye, fragToEye));
+            float s = max((fragNormalToLight + fragNormalToEye * inv) * inversesqrt(max(2.0 + 2.0 * fragLightToEye * inv, 1e-12)), 0.0);
+            s *= s;
+            s *= s;
+            s *= s;
+            s *= s;
+            s *= s;
+            vec3 lit = base.rgb * fragLight + lightColor * (s * fragSpecular) + emission;
+        #else
+            vec3 lit = base.rgb * fragLight + emission;
+        #endif
+            finalColor = vec4(lit, base.a);
+        }
+        """;
+
+    /// <summary>
+    /// The fragment shader of <see cref="FlatFace"/>, with or without a texture read; without the highlight, that of
+    /// the textured <see cref="FlatLit"/> look (the untextured one needs no pixel work at all).
+    /// </summary>
+    public static string FlatFaceFragment(bool textured, bool highlight = true) =>
+        $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n#define HIGHLIGHT {(highlight ? 1 : 0)}\n{FlatFaceFragmentBody}";
 
     public const string FlatLitFragment = """
         #version 330
@@ -152,9 +250,13 @@ internal sealed class LitProgram
     {
         Shading = shading;
         Textured = textured;
-        Shader = shading == LitShader.FlatLit
-            ? RL.LoadShaderFromMemory(LitShader.FlatLitVertex, LitShader.FlatLitFragment)
-            : RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment(shading, textured));
+        Shader = shading switch
+        {
+            LitShader.FlatLit when textured => RL.LoadShaderFromMemory(LitShader.FlatFaceVertex, LitShader.FlatFaceFragment(textured, highlight: false)),
+            LitShader.FlatLit => RL.LoadShaderFromMemory(LitShader.FlatLitVertex, LitShader.FlatLitFragment),
+            LitShader.FlatFace => RL.LoadShaderFromMemory(LitShader.FlatFaceVertex, LitShader.FlatFaceFragment(textured)),
+            _ => RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment(shading, textured)),
+        };
         if (!RL.IsShaderValid(Shader))
             throw new InvalidOperationException("The lighting shader did not compile (see the GL log above); OpenGL 3.3 is needed.");
         ToLight = RL.GetShaderLocation(Shader, "toLight");

@@ -52,8 +52,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         if (c == 0) c = a.GroupFirst.CompareTo(b.GroupFirst);
         return c != 0 ? c : a.Index.CompareTo(b.Index);
     };
-    // Each look of the mesh shader, with and without a texture read: index look × 2, plus 1 when textured (the flat
-    // lit look has no textured form).
+    // Each look of the mesh shader, with and without a texture read: index look × 2, plus 1 when textured.
     private readonly LitProgram[] _programs;
     private LitProgram? _bound;
     private readonly RlTexture _white;
@@ -80,7 +79,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _fonts = fonts;
         _registry = RenderRegistry.Of(world);
         _paint = PaintRegistry.Of(world);
-        _programs = new LitProgram[7];
+        _programs = new LitProgram[LitShader.ProgramCount];
         for (var i = 0; i < _programs.Length; i++) _programs[i] = new LitProgram(i / 2, textured: (i & 1) == 1);
 
         var whiteImage = RL.GenImageColor(2, 2, RlColor.White);
@@ -125,7 +124,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var blended = new List<BlendedDraw>();
         for (var i = 0; i < 24; i++)
         {
-            opaque.Add(new OpaqueDraw(mesh, material, Matrix4x4.Identity, null, roots[i % 2], opaque.Count, (i * 7) % 5));
+            opaque.Add(new OpaqueDraw(renderer, mesh, material, Matrix4x4.Identity, null, roots[i % 2], opaque.Count, (i * 7) % 5));
             blended.Add(new BlendedDraw(renderer, mesh, material, Matrix4x4.Identity, (i * 3) % 7, null));
         }
         OrderNearToFar(opaque, groups, nearToFar);
@@ -186,9 +185,10 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         Rlgl.EnableDepthTest();
         foreach (var program in _programs)
         {
-            // The looks the game's materials use: lit with and without a texture (opaque and blended), and the
-            // untextured unlit and hologram looks of blended meshes. Others build theirs when first drawn.
-            if (program.Shading != LitShader.Lit && program.Textured) continue;
+            // The looks the game's materials use: lit, flat-faced and flat-lit with and without a texture (opaque
+            // and blended), and the untextured unlit and hologram looks of blended meshes. Others build theirs when
+            // first drawn.
+            if (program.Shading is not (LitShader.Lit or LitShader.FlatFace or LitShader.FlatLit) && program.Textured) continue;
             Rlgl.EnableShader(program.Shader.Id);
             Rlgl.SetUniformMatrix(program.Model, Matrix4x4.Identity);
             Rlgl.SetUniformMatrix(program.Normal, Matrix4x4.Identity);
@@ -368,6 +368,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _eyeRl = eye;
         _eyeEngine = pos;
         _flatFaceSampled = 0;
+        _flatView = new FlatFaceView(_eyeRl, _toEyeRl, _viewConeHalfAngle, _toLightRl, _lightMax);
         var mask = camera.CullingMask;
         var view = new ViewVolume(camera);
         _blended.Clear();
@@ -396,7 +397,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
                 _blended.Add(new BlendedDraw(r, mesh, mat, model, d, paint));
                 continue;
             }
-            _opaque.Add(new OpaqueDraw(mesh, mat, model, paint, r.Transform.Root, _opaque.Count, d));
+            _opaque.Add(new OpaqueDraw(r, mesh, mat, model, paint, r.Transform.Root, _opaque.Count, d));
         }
         DrawOpaqueNearToFar(camera);
         if (_blended.Count > 0)
@@ -405,7 +406,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             BeginMeshes();
-            foreach (var b in _blended) DrawMesh(b.Mesh, b.Material, b.Model, b.Paint);
+            foreach (var b in _blended) DrawMesh(b.Renderer, b.Mesh, b.Material, b.Model, b.Paint);
             EndMeshes();
             Rlgl.EnableDepthMask();
         }
@@ -432,7 +433,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             start = end;
         }
         BeginMeshes();
-        foreach (var o in _opaque) DrawMesh(o.Mesh, o.Material, o.Model, o.Paint);
+        foreach (var o in _opaque) DrawMesh(o.Renderer, o.Mesh, o.Material, o.Model, o.Paint);
         EndMeshes();
         _opaque.Clear();
         _groupNearest.Clear();
@@ -515,7 +516,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     }
 
     /// <summary><paramref name="paint"/>: a paint layer's texture shown instead of the material's, over the second UV set.</summary>
-    private unsafe void DrawMesh(Rendering.Mesh mesh, Rendering.Material mat, in Matrix4x4 model, Rendering.Texture2D? paint = null)
+    private unsafe void DrawMesh(MeshRenderer renderer, Rendering.Mesh mesh, Rendering.Material mat, in Matrix4x4 model, Rendering.Texture2D? paint = null)
     {
         var entry = MeshFor(mesh);
         var shading = mat.Mode == RenderMode.Hologram ? LitShader.Hologram : mat.Unlit ? LitShader.Unlit : LitShader.Lit;
@@ -523,7 +524,8 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         // Looked up before the texture unit is touched: a render target's first use binds its framebuffer.
         var textureId = texture != null ? TextureFor(texture).Id : 0;
         var doubleSided = mat.DoubleSided || mat.Mode == RenderMode.Hologram;
-        if (shading == LitShader.Lit && texture == null && !doubleSided && !mat.IsBlended && FlatFaceMayDropHighlight(entry, mesh, model)) shading = LitShader.FlatLit;
+        if (shading == LitShader.Lit && !doubleSided && FlatLooks && entry.FaceNormals != null)
+            shading = !mat.IsBlended && FlatFaceMayDropHighlight(renderer, entry, mesh, model) ? LitShader.FlatLit : LitShader.FlatFace;
         var program = _programs[shading * 2 + (texture != null ? 1 : 0)];
         if (program != _bound)
         {
@@ -552,9 +554,17 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         Rlgl.EnableVertexArray(entry.Mesh.VaoId);
         Rlgl.DrawVertexArrayElements(0, entry.Mesh.TriangleCount * 3, null);
         _stats.MeshDraws++;
+        if (shading == LitShader.FlatFace) _stats.FlatFaceDraws++;
+        else if (shading == LitShader.FlatLit) _stats.FlatLitDraws++;
         _stats.Triangles += mesh.TriangleCount;
         if (doubleSided) Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>
+    /// Whether meshes with one normal per triangle get the flat-faced looks (on by default); off, every lit mesh gets
+    /// the per-pixel look, which the flat-faced ones must match (for tests).
+    /// </summary>
+    internal bool FlatLooks { get; set; } = true;
 
     // Meshes that look smaller than this from the eye (largest side of the world box over the distance to its
     // origin) are drawn with the per-pixel look: they cover too few pixels to repay the check. The check's sampling
@@ -562,10 +572,25 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private const float FlatFaceMinAngularSize = 0.3f;
     private const int FlatFaceSampledPerCamera = 8;
     private int _flatFaceSampled;
+    private FlatFaceView _flatView;
+    private readonly FlatFaceVerdicts _verdicts = new();
 
-    private bool FlatFaceMayDropHighlight(MeshEntry entry, Rendering.Mesh mesh, in Matrix4x4 model)
+    private bool FlatFaceMayDropHighlight(MeshRenderer renderer, MeshEntry entry, Rendering.Mesh mesh, in Matrix4x4 model)
     {
-        if (!_flatFacesAllowed || entry.FaceNormals == null) return false;
+        var faces = entry.FaceNormals;
+        if (!_flatFacesAllowed || faces == null) return false;
+        // A verdict of the quick test alone is judged again while this camera may still sample.
+        if (_verdicts.TryGet(renderer, _flatView, model, faces, mesh.Version, out var known, out var sampled)
+            && (known || sampled || _flatFaceSampled >= FlatFaceSampledPerCamera)) return known;
+        var mayDrop = JudgeFlatFace(faces, mesh, model, out sampled);
+        _verdicts.Set(renderer, _flatView, model, faces, mesh.Version, mayDrop, sampled);
+        return mayDrop;
+    }
+
+    /// <param name="final">False when only the quick test ran (the camera's sampled checks were used up).</param>
+    private bool JudgeFlatFace(Vector3[] faces, Rendering.Mesh mesh, in Matrix4x4 model, out bool final)
+    {
+        final = true;
         var size = mesh.BoundsMax - mesh.BoundsMin;
         var scale = new Vector3(model.M11, model.M12, model.M13).Length() * size.X;
         scale = MathF.Max(scale, new Vector3(model.M21, model.M22, model.M23).Length() * size.Y);
@@ -576,7 +601,6 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         if (!(model.GetDeterminant() > 0f) || !Matrix4x4.Invert(model, out var inverse)) return false;
         var toNormal = Matrix4x4.Transpose(inverse);
         Span<Vector3> normals = stackalloc Vector3[MaxFaceNormals];
-        var faces = entry.FaceNormals;
         for (var i = 0; i < faces.Length; i++)
         {
             var n = Vector3.TransformNormal(faces[i], toNormal);
@@ -590,7 +614,11 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var maxRl = new Vector3(max.X, max.Y, -min.Z);
         var sample = _flatFaceSampled < FlatFaceSampledPerCamera;
         if (FlatHighlight.MayDrop(normals[..faces.Length], _toLightRl, _eyeRl, _toEyeRl, _viewConeHalfAngle, _lightMax, minRl, maxRl, sample: false)) return true;
-        if (!sample) return false;
+        if (!sample)
+        {
+            final = false;
+            return false;
+        }
         _flatFaceSampled++;
         return FlatHighlight.MayDrop(normals[..faces.Length], _toLightRl, _eyeRl, _toEyeRl, _viewConeHalfAngle, _lightMax, minRl, maxRl);
     }
@@ -822,7 +850,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         public bool Owned;
     }
 
-    private readonly record struct OpaqueDraw(Rendering.Mesh Mesh, Rendering.Material Material, Matrix4x4 Model, Rendering.Texture2D? Paint, Core.Transform Group, int Index, float Distance)
+    private readonly record struct OpaqueDraw(MeshRenderer Renderer, Rendering.Mesh Mesh, Rendering.Material Material, Matrix4x4 Model, Rendering.Texture2D? Paint, Core.Transform Group, int Index, float Distance)
     {
         public float GroupDistance { get; init; }
 

@@ -12,6 +12,12 @@ public sealed class RenderFrameStats
 
     public long Triangles { get; internal set; }
 
+    /// <summary>Of <see cref="MeshDraws"/>, those drawn with the lit look worked out per triangle, highlight kept.</summary>
+    public int FlatFaceDraws { get; internal set; }
+
+    /// <summary>Of <see cref="MeshDraws"/>, those drawn flat-lit: per triangle, without a highlight that cannot show.</summary>
+    public int FlatLitDraws { get; internal set; }
+
     /// <summary>Meshes left out because they lay wholly outside their camera's view.</summary>
     public int Culled { get; internal set; }
 
@@ -54,6 +60,8 @@ public sealed class RenderFrameStats
     {
         to.MeshDraws = MeshDraws;
         to.Triangles = Triangles;
+        to.FlatFaceDraws = FlatFaceDraws;
+        to.FlatLitDraws = FlatLitDraws;
         to.Culled = Culled;
         to.UiDraws = UiDraws;
         to.Particles = Particles;
@@ -74,6 +82,8 @@ public sealed class RenderFrameStats
     {
         MeshDraws = 0;
         Triangles = 0;
+        FlatFaceDraws = 0;
+        FlatLitDraws = 0;
         Culled = 0;
         UiDraws = 0;
         Particles = 0;
