@@ -31,13 +31,7 @@ public sealed class DesktopAdWindowTests(ITestOutputHelper output)
         try
         {
             var data = new DataFolder(folder).EnsureExists();
-            var prefs = PreferencesStore.Open(data, log);
-            host.World.Services.Set<IPreferencesStore>(prefs);
-            host.World.Services.Set(prefs);
-            host.World.Services.Set(data);
-            var resources = ResourceStore.CreateDefault(log);
-            host.World.Services.Set(resources);
-            GameBoot.Start(host.World, resources);
+            var prefs = WindowGame.Boot(host, data, log);
             var road = new WindowRoad(host, pointer, Path.Combine(AppContext.BaseDirectory, "screenshots"));
             var driver = new PlaythroughDriver(road, output.WriteLine);
             driver.StartGame();

@@ -34,15 +34,8 @@ public sealed class RealMouseWindowTests(ITestOutputHelper output)
         try
         {
             using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), Title = Title }, log);
-            var prefs = PreferencesStore.Open(data, log);
             // Consent given on an earlier start: the game goes straight to the shelf.
-            prefs.SetInt(UserConsentManager.PlayerPrefsConsentKey, 1);
-            host.World.Services.Set<IPreferencesStore>(prefs);
-            host.World.Services.Set(prefs);
-            host.World.Services.Set(data);
-            var resources = ResourceStore.CreateDefault(log);
-            host.World.Services.Set(resources);
-            GameBoot.Start(host.World, resources);
+            var prefs = WindowGame.Boot(host, data, log, consentGiven: true);
 
             var road = new WindowRoad(host, new Engine.Input.ScriptedPointer(), Path.GetTempPath());
             var driver = new PlaythroughDriver(road, output.WriteLine);
@@ -114,14 +107,7 @@ public sealed class RealMouseWindowTests(ITestOutputHelper output)
         {
             using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), Title = Title }, log);
             host.Application.Build = new BuildInfo { IsDevelopmentBuild = true, Platform = "Linux" };
-            var prefs = PreferencesStore.Open(data, log);
-            prefs.SetInt(UserConsentManager.PlayerPrefsConsentKey, 1);
-            host.World.Services.Set<IPreferencesStore>(prefs);
-            host.World.Services.Set(prefs);
-            host.World.Services.Set(data);
-            var resources = ResourceStore.CreateDefault(log);
-            host.World.Services.Set(resources);
-            GameBoot.Start(host.World, resources);
+            var prefs = WindowGame.Boot(host, data, log, consentGiven: true);
 
             var road = new WindowRoad(host, new Engine.Input.ScriptedPointer(), shots);
             var driver = new PlaythroughDriver(road, output.WriteLine);

@@ -74,13 +74,7 @@ public sealed class SqueezedWindowTests(ITestOutputHelper output)
         var pointer = new ScriptedPointer();
         using var host = new DesktopHost(new DesktopHostOptions { Audio = false, Title = Title, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = pointer }, log);
         var data = new DataFolder(Directory.CreateTempSubdirectory("toybench-squeeze-").FullName).EnsureExists();
-        var prefs = PreferencesStore.Open(data, log);
-        host.World.Services.Set<IPreferencesStore>(prefs);
-        host.World.Services.Set(prefs);
-        host.World.Services.Set(data);
-        var resources = ResourceStore.CreateDefault(log);
-        host.World.Services.Set(resources);
-        GameBoot.Start(host.World, resources);
+        var prefs = WindowGame.Boot(host, data, log);
         var window = X11Window.Find(Title, () => host.Step());
         var bad = new List<string>();
         var road = new SqueezingRoad(host, new WindowRoad(host, pointer, shots), window, when => CheckLayout(host.World, when, bad));

@@ -38,13 +38,7 @@ public sealed class WindowCloseButtonTests(ITestOutputHelper output)
                        Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = pointer, Title = Title,
                    }, log))
             {
-                var prefs = PreferencesStore.Open(data, log);
-                host.World.Services.Set<IPreferencesStore>(prefs);
-                host.World.Services.Set(prefs);
-                host.World.Services.Set(data);
-                var resources = ResourceStore.CreateDefault(log);
-                host.World.Services.Set(resources);
-                GameBoot.Start(host.World, resources);
+                var prefs = WindowGame.Boot(host, data, log);
                 var quits = 0;
                 host.Application.Quitting += () => quits++;
 

@@ -36,13 +36,7 @@ public sealed class WindowConsoleTests(ITestOutputHelper output)
         host.Application.Build = new BuildInfo { IsDevelopmentBuild = true, Platform = "Linux" };
 
         var data = new DataFolder(Directory.CreateTempSubdirectory("toybench-window-console-").FullName).EnsureExists();
-        var prefs = PreferencesStore.Open(data, log);
-        host.World.Services.Set<IPreferencesStore>(prefs);
-        host.World.Services.Set(prefs);
-        host.World.Services.Set(data);
-        var resources = ResourceStore.CreateDefault(log);
-        host.World.Services.Set(resources);
-        GameBoot.Start(host.World, resources);
+        var prefs = WindowGame.Boot(host, data, log);
 
         var road = new WindowRoad(host, pointer, shots);
         var driver = new PlaythroughDriver(road, output.WriteLine);

@@ -26,13 +26,7 @@ public sealed class WindowPlaythroughTests(ITestOutputHelper output)
         using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient(), PointerDevice = pointer }, log);
 
         var data = new DataFolder(Directory.CreateTempSubdirectory("toybench-window-road-").FullName).EnsureExists();
-        var prefs = PreferencesStore.Open(data, log);
-        host.World.Services.Set<IPreferencesStore>(prefs);
-        host.World.Services.Set(prefs);
-        host.World.Services.Set(data);
-        var resources = ResourceStore.CreateDefault(log);
-        host.World.Services.Set(resources);
-        GameBoot.Start(host.World, resources);
+        var prefs = WindowGame.Boot(host, data, log);
 
         var road = new WindowRoad(host, pointer, shots);
         var driver = new PlaythroughDriver(road, output.WriteLine) { OnMoment = road.Screenshot };
