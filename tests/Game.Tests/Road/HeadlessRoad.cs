@@ -42,9 +42,10 @@ public sealed class HeadlessRoad : IRoadHost
     /// <paramref name="development"/> build runs as the program's --dev option does.
     /// </summary>
     /// <param name="resourcesRoot">Another resources folder than the shipped one.</param>
-    public static HeadlessRoad Start(string dataFolder, bool development = false, string? resourcesRoot = null)
+    /// <param name="frameTime">Seconds per frame: a slow or a fast machine.</param>
+    public static HeadlessRoad Start(string dataFolder, bool development = false, string? resourcesRoot = null, float frameTime = 1f / 60f)
     {
-        var host = new HeadlessHost(w => EventSystem.Install(w));
+        var host = new HeadlessHost(new HeadlessHostOptions { Install = w => EventSystem.Install(w), FrameTime = frameTime });
         EngineSystems.Install(host.World);
         host.World.Services.Get<ApplicationService>().Build = new BuildInfo { IsDevelopmentBuild = development };
         var data = new DataFolder(dataFolder).EnsureExists();

@@ -56,6 +56,9 @@ public sealed class PlaythroughDriver
 
     public World World => _host.World;
 
+    /// <summary>The game's host: its pointer and its frame time.</summary>
+    public IRoadHost Host => _host;
+
     /// <summary>The running game scene's container; found again after the scene is reloaded.</summary>
     public DiContainer Scene => RequireContext().Container!;
 
@@ -300,7 +303,7 @@ public sealed class PlaythroughDriver
 
     // The brush point is the screen centre moved by the summed drag, so one press steers it in rows over the
     // part's shapes on screen, back and forth, a few pixels a frame, until the part is painted enough.
-    private void SweepOver(Paint3d stage, Paint3dPart round, float threshold)
+    public void SweepOver(Paint3d stage, Paint3dPart round, float threshold)
     {
         var screen = Screen();
         var centre = screen * 0.5f;
