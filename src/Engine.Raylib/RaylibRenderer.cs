@@ -275,13 +275,13 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             if (c.TargetTexture == null) _cameras.Add(c);
         }
         _cameras.Sort(_byDepth);
-        if (_cameras.Count == 0) RL.ClearBackground(RlColor.Black);
+        if (_cameras.Count == 0) TargetClear.Clear(RlColor.Black);
         var w = RL.GetRenderWidth();
         var h = RL.GetRenderHeight();
         foreach (var c in _cameras)
         {
             var r = c.PixelRect;
-            if (c.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRl(c.BackgroundColor));
+            if (c.ClearFlags == CameraClearFlags.SolidColor) TargetClear.Clear(ToRl(c.BackgroundColor));
             Rlgl.Viewport((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
             DrawScene(c);
             Rlgl.Viewport(0, 0, w, h);
@@ -322,7 +322,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var rt = RenderTargetFor(target);
         _stats.OffscreenPasses++;
         RL.BeginTextureMode(rt);
-        if (camera.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRl(camera.BackgroundColor));
+        if (camera.ClearFlags == CameraClearFlags.SolidColor) TargetClear.Clear(ToRl(camera.BackgroundColor));
         DrawScene(camera);
         RL.EndTextureMode();
         target.MarkRendered();
