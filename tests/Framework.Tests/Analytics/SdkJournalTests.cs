@@ -153,12 +153,12 @@ public sealed class SdkJournalTests
             var ownPath = folder.Combine($"own{i}/" + SdkJournal.FileName);
             new SdkJournal(ownLog, clock, ownPath).Record(calls[i]);
             expectedFile.Add(Assert.Single(File.ReadAllLines(ownPath)));
-            expectedLog.Add(Assert.Single(ownLog.Of(LogLevel.Info)));
+            expectedLog.Add(Assert.Single(ownLog.Messages(LogLevel.Info)));
             clock.Advance(TimeSpan.FromMilliseconds(1.5));
         }
 
         Assert.Equal(expectedFile, File.ReadAllLines(shared.FilePath!));
-        Assert.Equal(expectedLog, log.Of(LogLevel.Info));
+        Assert.Equal(expectedLog, log.Messages(LogLevel.Info));
         Assert.Equal("[AppMetrica] ReportEvent kill {\"n\":1}", expectedLog[1]);
         Assert.Equal("2026-12-28T11:45:09.1234567Z", JsonDocument.Parse(expectedFile[0]).RootElement.GetProperty("time").GetString());
     }
