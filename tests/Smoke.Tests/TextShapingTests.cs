@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Raylib;
 using Toybench.Engine.Resources;
@@ -163,7 +164,7 @@ public sealed class TextShapingTests(ITestOutputHelper output) : IDisposable
     [FontFact]
     public void ALineNoLongerDrawnIsLetGoWhileOneDrawnEveryFrameStaysShaped()
     {
-        using var fonts = new RaylibFonts(new Recording());
+        using var fonts = new RaylibFonts(new RecordingLog());
         var shown = "Shown every frame";
         var glyphs = fonts.Glyphs(Font.Default, shown, 0, shown.Length);
         // A scene's labels, each its own string, as every scene load brings.
@@ -194,27 +195,17 @@ public sealed class TextShapingTests(ITestOutputHelper output) : IDisposable
             File.WriteAllBytes(Path.Combine(dir.FullName, "NotoSans-Regular.ttf"), new byte[4096]);
             File.WriteAllBytes(Path.Combine(dir.FullName, "NotoSansArabic-Regular.ttf"), [1, 2, 3]);
             Environment.SetEnvironmentVariable("TOYBENCH_FONT_DIR", dir.FullName);
-            var log = new Recording();
+            var log = new RecordingLog();
             using var fonts = new RaylibFonts(log);
             await fonts.WarmedUp;
             Assert.True(fonts.MeasureWidth(Font.Default, "abc قبول", 0, 8, 10f) > 0);
-            Assert.Contains(log.Lines, l => l.Contains("NotoSans-Regular.ttf", StringComparison.Ordinal));
-            Assert.Contains(log.Lines, l => l.Contains("NotoSansArabic-Regular.ttf", StringComparison.Ordinal));
+            Assert.True(log.Contains("NotoSans-Regular.ttf", LogLevel.Warning));
+            Assert.True(log.Contains("NotoSansArabic-Regular.ttf", LogLevel.Warning));
         }
         finally
         {
             Environment.SetEnvironmentVariable("TOYBENCH_FONT_DIR", before);
             dir.Delete(recursive: true);
-        }
-    }
-
-    private sealed class Recording : ILog
-    {
-        public readonly System.Collections.Concurrent.ConcurrentQueue<string> Lines = new();
-
-        public void Log(LogLevel level, string message)
-        {
-            if (level >= LogLevel.Warning) Lines.Enqueue(message);
         }
     }
 

@@ -1,7 +1,7 @@
 using Toybench.Engine.Application;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
-using Toybench.Engine.Tests.Routines;
 
 namespace Toybench.Engine.Tests.Application;
 

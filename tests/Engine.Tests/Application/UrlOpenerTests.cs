@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Toybench.Engine.Application;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
-using Toybench.Engine.Tests.Routines;
 
 namespace Toybench.Engine.Tests.Application;
 
@@ -21,7 +21,7 @@ public sealed class UrlOpenerTests
         Assert.True(opener.OpenUrl(url));
 
         Assert.Equal(new[] { opened }, opener.Opened);
-        Assert.Equal(0, _log.CountOf(LogLevel.Warning));
+        Assert.Equal(0, _log.Count(LogLevel.Warning));
     }
 
     [Theory]

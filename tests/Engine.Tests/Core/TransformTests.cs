@@ -1,16 +1,11 @@
 using System.Numerics;
 using Toybench.Engine.Core;
-using Toybench.Engine.Logging;
+using Toybench.Engine.Hosting;
 
 namespace Toybench.Engine.Tests.Core;
 
 public sealed class TransformTests
 {
-    private sealed class NullLog : ILog
-    {
-        public void Log(LogLevel level, string message) { }
-    }
-
     private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
 
     [Theory]
@@ -36,7 +31,7 @@ public sealed class TransformTests
     [Fact]
     public void ChildWorldPoseFollowsParentAndSurvivesReparenting()
     {
-        var world = new World(new NullLog());
+        var world = new World(new RecordingLog());
         var parent = world.CreateObject("parent");
         parent.Transform.Position = new Vector3(1, 2, 3);
         parent.Transform.Rotation = EngineMath.Euler(0, 90, 0);
@@ -55,7 +50,7 @@ public sealed class TransformTests
     [Fact]
     public void LookAtPointsForwardAtTheTarget()
     {
-        var world = new World(new NullLog());
+        var world = new World(new RecordingLog());
         var go = world.CreateObject();
         go.Transform.Position = new Vector3(0, 0, 0);
         go.Transform.LookAt(new Vector3(5, 0, 5));

@@ -1,5 +1,6 @@
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 
 namespace Toybench.Engine.Tests.DI;
@@ -49,7 +50,7 @@ public sealed class BindingTests
         c.BindInterfacesTo<Lonely>().AsSingle().NonLazy();
         c.Start();
 
-        Assert.Contains("Lonely implements no interface", log.First(LogLevel.Warning));
+        Assert.Contains("Lonely implements no interface", log.Messages(LogLevel.Warning).FirstOrDefault());
         Assert.False(c.HasBinding<Lonely>());
     }
 

@@ -1,5 +1,6 @@
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Hosting;
 
 namespace Toybench.Engine.Tests.DI;
 

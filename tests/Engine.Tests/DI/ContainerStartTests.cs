@@ -1,5 +1,6 @@
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 
 namespace Toybench.Engine.Tests.DI;
@@ -102,7 +103,7 @@ public sealed class ContainerStartTests
         c.Start();
 
         Assert.Contains("init Alpha", journal.Entries);
-        Assert.Contains("Failing.Initialize failed", log.First(LogLevel.Error));
+        Assert.Contains("Failing.Initialize failed", log.Messages(LogLevel.Error).FirstOrDefault());
         Assert.True(c.IsStarted);
     }
 
@@ -248,7 +249,7 @@ public sealed class ContainerStartTests
         c.Dispose();
 
         Assert.Equal(["dispose c", "dispose b", "dispose a"], journal.Entries);
-        Assert.Contains("DisposeRecorder.Dispose failed", log.First(LogLevel.Error));
+        Assert.Contains("DisposeRecorder.Dispose failed", log.Messages(LogLevel.Error).FirstOrDefault());
         Assert.Throws<ObjectDisposedException>(() => c.Resolve<Journal>());
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Tests.Resources;
@@ -9,7 +10,7 @@ namespace Toybench.Engine.Tests.Prefs;
 public sealed class PreferencesCorruptionTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly CapturingLog _log = new();
+    private readonly RecordingLog _log = new();
     private readonly ManualClock _clock = new(new DateTime(2025, 3, 4, 5, 6, 7, DateTimeKind.Utc));
 
     public void Dispose() => _folder.Dispose();
@@ -42,7 +43,7 @@ public sealed class PreferencesCorruptionTests : IDisposable
         Assert.Equal(aside, store.SetAsidePath);
         Assert.Equal(contents, File.ReadAllText(aside));
         Assert.False(File.Exists(FilePath));
-        var warning = Assert.Single(_log.At(LogLevel.Warning));
+        var warning = Assert.Single(_log.Messages(LogLevel.Warning));
         Assert.Contains(FilePath, warning);
         Assert.Contains(aside, warning);
 

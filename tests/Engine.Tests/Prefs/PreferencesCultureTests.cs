@@ -1,4 +1,5 @@
 using System.Globalization;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Tests.Resources;
 
@@ -29,7 +30,7 @@ public sealed class PreferencesCultureTests : IDisposable
             CultureInfo.CurrentCulture = CommaCulture();
             Assert.Equal("1,5", 1.5f.ToString(CultureInfo.CurrentCulture));
 
-            var store = new PreferencesStore(path, new CapturingLog());
+            var store = new PreferencesStore(path, new RecordingLog());
             store.SetFloat("volume", 1.5f);
             store.SetFloat("big", 12345.75f);
             store.Save();
@@ -38,7 +39,7 @@ public sealed class PreferencesCultureTests : IDisposable
             Assert.Contains("1.5", text);
             Assert.DoesNotContain("1,5", text);
 
-            var again = new PreferencesStore(path, new CapturingLog());
+            var again = new PreferencesStore(path, new RecordingLog());
             Assert.Equal(1.5f, again.GetFloat("volume"));
             Assert.Equal(12345.75f, again.GetFloat("big"));
             Assert.Null(again.SetAsidePath);
@@ -49,6 +50,6 @@ public sealed class PreferencesCultureTests : IDisposable
         }
 
         // And the file written under the comma culture reads the same under the invariant one.
-        Assert.Equal(1.5f, new PreferencesStore(path, new CapturingLog()).GetFloat("volume"));
+        Assert.Equal(1.5f, new PreferencesStore(path, new RecordingLog()).GetFloat("volume"));
     }
 }

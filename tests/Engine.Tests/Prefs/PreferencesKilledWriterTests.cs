@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Tests.Resources;
 
@@ -43,7 +44,7 @@ public sealed class PreferencesKilledWriterTests : IDisposable
                 }
             }
 
-            var log = new CapturingLog();
+            var log = new RecordingLog();
             var store = new PreferencesStore(path, log);
 
             Assert.Null(store.SetAsidePath);

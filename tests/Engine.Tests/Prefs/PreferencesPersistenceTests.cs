@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Tests.Resources;
 
@@ -6,7 +7,7 @@ namespace Toybench.Engine.Tests.Prefs;
 public sealed class PreferencesPersistenceTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly CapturingLog _log = new();
+    private readonly RecordingLog _log = new();
 
     public void Dispose() => _folder.Dispose();
 
@@ -127,7 +128,7 @@ public sealed class PreferencesPersistenceTests : IDisposable
 
         store.Save();
 
-        Assert.Contains(_log.At(Engine.Logging.LogLevel.Error), m => m.Contains(path));
+        Assert.Contains(_log.Messages(Engine.Logging.LogLevel.Error), m => m.Contains(path));
         Assert.True(store.HasUnsavedChanges);
         Assert.Equal(7, store.GetInt("coins"));
     }

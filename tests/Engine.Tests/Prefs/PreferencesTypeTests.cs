@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Tests.Resources;
 
@@ -39,11 +40,11 @@ public sealed class PreferencesTypeTests : IDisposable
     public void AKeyAnswersOnlyForItsOwnTypeBeforeAndAfterASave(Kind stored)
     {
         var path = _folder.Combine("prefs.json");
-        var store = new PreferencesStore(path, new CapturingLog());
+        var store = new PreferencesStore(path, new RecordingLog());
         Set(store, stored);
         store.Save();
 
-        foreach (var s in new[] { store, new PreferencesStore(path, new CapturingLog()) })
+        foreach (var s in new[] { store, new PreferencesStore(path, new RecordingLog()) })
         {
             Assert.True(s.HasKey("k"));
             Assert.Equal(stored == Kind.String ? "12" : "dflt", s.GetString("k", "dflt"));
@@ -55,7 +56,7 @@ public sealed class PreferencesTypeTests : IDisposable
     [Fact]
     public void SettingAnotherTypeReplacesTheKeysType()
     {
-        var store = new PreferencesStore(null, new CapturingLog());
+        var store = new PreferencesStore(null, new RecordingLog());
         store.SetString("Haptic", "1");
         store.SetInt("Haptic", 1);
 

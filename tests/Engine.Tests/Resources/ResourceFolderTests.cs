@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Resources;
 
 namespace Toybench.Engine.Tests.Resources;
@@ -5,7 +6,7 @@ namespace Toybench.Engine.Tests.Resources;
 public sealed class ResourceFolderTests : IDisposable
 {
     private readonly TempFolder _root = new();
-    private readonly CapturingLog _log = new();
+    private readonly RecordingLog _log = new();
 
     public void Dispose() => _root.Dispose();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Resources;
 
@@ -8,7 +9,7 @@ namespace Toybench.Engine.Tests.Resources;
 public sealed class ResourceLoadingTests : IDisposable
 {
     private readonly TempFolder _root = new();
-    private readonly CapturingLog _log = new();
+    private readonly RecordingLog _log = new();
 
     public void Dispose() => _root.Dispose();
 
@@ -53,7 +54,7 @@ public sealed class ResourceLoadingTests : IDisposable
 
         Assert.Equal(4, s.Count);
         Assert.Equal(1.5f, s.Speed);
-        var warnings = _log.At(LogLevel.Warning).ToList();
+        var warnings = _log.Messages(LogLevel.Warning).ToList();
         Assert.Equal(3, warnings.Count);
         Assert.All(warnings, w => Assert.Contains("Settings/SampleSettings", w));
         Assert.Contains(warnings, w => w.Contains("$.Speeed"));
@@ -74,7 +75,7 @@ public sealed class ResourceLoadingTests : IDisposable
         Assert.Equal(2f, s.Inner.Delay);
         Assert.Equal(3f, e.ByName["a"].Delay);
         Assert.Equal(2, e.ByName.Count);
-        var warnings = _log.At(LogLevel.Warning).ToList();
+        var warnings = _log.Messages(LogLevel.Warning).ToList();
         Assert.Equal(3, warnings.Count);
         Assert.Contains(warnings, w => w.Contains("Settings/SampleSettings") && w.Contains("$.count") && w.Contains("more than once"));
         Assert.Contains(warnings, w => w.Contains("Settings/SampleSettings") && w.Contains("$.Inner.delay"));

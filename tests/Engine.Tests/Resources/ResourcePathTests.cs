@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Resources;
 
 namespace Toybench.Engine.Tests.Resources;
@@ -23,7 +24,7 @@ public sealed class ResourcePathTests : IDisposable
         _outer.Write("secret.json", "{}");
         _outer.Write("secret.txt", "leaked");
         _outer.Write("resources/Settings/SampleSettings.json", "{}");
-        var store = new ResourceStore(_outer.Combine("resources"), new CapturingLog());
+        var store = new ResourceStore(_outer.Combine("resources"), new RecordingLog());
 
         var e = Assert.Throws<ResourceException>(() => store.Load<SampleSettings>(path));
         Assert.Contains("Invalid resource path", e.Message);
@@ -38,7 +39,7 @@ public sealed class ResourcePathTests : IDisposable
     [InlineData("Configs/../..")]
     public void FoldersThatLeaveTheRootAreRejected(string folder)
     {
-        var store = new ResourceStore(_outer.Path, new CapturingLog());
+        var store = new ResourceStore(_outer.Path, new RecordingLog());
         Assert.Throws<ResourceException>(() => store.LoadAll<SampleSettings>(folder));
     }
 }

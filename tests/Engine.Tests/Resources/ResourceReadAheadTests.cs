@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Resources;
 
@@ -7,7 +8,7 @@ namespace Toybench.Engine.Tests.Resources;
 public sealed class ResourceReadAheadTests : IDisposable
 {
     private readonly TempFolder _root = new();
-    private readonly CapturingLog _log = new();
+    private readonly RecordingLog _log = new();
 
     public void Dispose() => _root.Dispose();
 
@@ -20,12 +21,12 @@ public sealed class ResourceReadAheadTests : IDisposable
         var store = Store();
 
         store.ReadAhead(typeof(SampleSettings), "Settings/SampleSettings");
-        var warnings = _log.At(LogLevel.Warning).ToList();
+        var warnings = _log.Messages(LogLevel.Warning).ToList();
         var loaded = store.Load<SampleSettings>("Settings/SampleSettings");
 
         Assert.Equal(2f, loaded.Speed);
         Assert.Contains("Sped", Assert.Single(warnings));
-        Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Single(_log.Messages(LogLevel.Warning));
         Assert.Same(loaded, store.Load<SampleSettings>("Settings/SampleSettings"));
     }
 

@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Resources;
 
 namespace Toybench.Engine.Tests.Resources;
@@ -24,7 +25,7 @@ public sealed class ResourceRootTests : IDisposable
     [Fact]
     public void AnExplicitRootThatDoesNotExistIsAnError()
     {
-        var e = Assert.Throws<ResourceException>(() => new ResourceStore(_tree.Combine("nope"), new CapturingLog()));
+        var e = Assert.Throws<ResourceException>(() => new ResourceStore(_tree.Combine("nope"), new RecordingLog()));
         Assert.Contains(_tree.Combine("nope"), e.Message);
     }
 }

@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Resources;
 
 namespace Toybench.Engine.Tests.Resources;
@@ -13,7 +14,7 @@ public sealed class TextAssetTests : IDisposable
     {
         const string table = "key,English,Deutsch\nhello,\"Hello, you\",Hallo\nbye,Bye,Tschüss\n";
         _root.Write("Lexmire.csv", table);
-        var store = new ResourceStore(_root.Path, new CapturingLog());
+        var store = new ResourceStore(_root.Path, new RecordingLog());
 
         Assert.True(store.Exists("Lexmire"));
         Assert.Equal(table, store.LoadText("Lexmire"));
@@ -26,7 +27,7 @@ public sealed class TextAssetTests : IDisposable
     public void ABinaryOrDamagedTextAssetIsRefusedNamingTheFile(byte[] bytes, string why)
     {
         File.WriteAllBytes(_root.Combine("Lexmire.csv"), bytes);
-        var store = new ResourceStore(_root.Path, new CapturingLog());
+        var store = new ResourceStore(_root.Path, new RecordingLog());
 
         var e = Assert.Throws<ResourceException>(() => store.LoadText("Lexmire"));
         Assert.Contains(why, e.Message);
@@ -37,7 +38,7 @@ public sealed class TextAssetTests : IDisposable
     public void AByteOrderMarkAndTabsAreText()
     {
         File.WriteAllBytes(_root.Combine("Lexmire.csv"), [0xEF, 0xBB, 0xBF, 0x6B, 0x09, 0x76, 0x0D, 0x0A]);
-        var store = new ResourceStore(_root.Path, new CapturingLog());
+        var store = new ResourceStore(_root.Path, new RecordingLog());
         Assert.Equal("k\tv\r\n", store.LoadText("Lexmire"));
     }
 
@@ -46,7 +47,7 @@ public sealed class TextAssetTests : IDisposable
     {
         _root.Write("Notes/Readme.csv", "csv");
         _root.Write("Notes/Readme.txt", "txt");
-        var store = new ResourceStore(_root.Path, new CapturingLog());
+        var store = new ResourceStore(_root.Path, new RecordingLog());
         Assert.Equal("txt", store.LoadText("Notes/Readme"));
 
         store.Register("Notes/Readme", "code");
@@ -56,7 +57,7 @@ public sealed class TextAssetTests : IDisposable
     [Fact]
     public void AMissingTextAssetNamesThePathAndTheFilesLookedFor()
     {
-        var store = new ResourceStore(_root.Path, new CapturingLog());
+        var store = new ResourceStore(_root.Path, new RecordingLog());
 
         Assert.False(store.TryLoadText("Lexmire", out _));
         Assert.False(store.Exists("Lexmire"));

@@ -57,7 +57,7 @@ public sealed class RoutineFailureTests
         Assert.NotNull(handle.Error);
         Assert.Equal(0, _w.Runner.Count);
         _w.Step();
-        Assert.Equal(1, _w.Log.CountOf(LogLevel.Exception));
+        Assert.Equal(1, _w.Log.Count(LogLevel.Exception));
 
         static IEnumerator Throws()
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Routines;
 
@@ -113,7 +114,7 @@ public sealed class RoutineStartTests
         _w.Step(3);
 
         Assert.Equal(new[] { "0@0", "1@1", "2@2", "end@3" }, _w.Trace);
-        Assert.Equal(1, _w.Log.CountOf(LogLevel.Warning));
+        Assert.Equal(1, _w.Log.Count(LogLevel.Warning));
         Assert.True(_w.Log.Has(LogLevel.Warning, "Int32"));
 
         IEnumerator Odd()

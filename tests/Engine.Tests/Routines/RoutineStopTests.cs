@@ -187,6 +187,6 @@ public sealed class RoutineStopTests
         Assert.Equal(stops, _w.Trace.Any(t => t.StartsWith("h-finally")));
         Assert.Equal(!stops, _w.Trace.Contains("h@4"));
         Assert.Contains("b@4", _w.Trace);
-        Assert.Equal(0, _w.Log.CountOf(LogLevel.Exception));
+        Assert.Equal(0, _w.Log.Count(LogLevel.Exception));
     }
 }

@@ -1,4 +1,5 @@
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Routines;
 
 namespace Toybench.Engine.Tests.Routines;

@@ -1,7 +1,7 @@
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Signals;
-using Toybench.Engine.Tests.DI;
 
 namespace Toybench.Engine.Tests.Signals;
 

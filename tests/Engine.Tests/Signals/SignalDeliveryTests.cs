@@ -1,6 +1,6 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Signals;
-using Toybench.Engine.Tests.DI;
 
 namespace Toybench.Engine.Tests.Signals;
 
@@ -90,12 +90,12 @@ public sealed class SignalDeliveryTests
         var bus = new SignalBus(log);
         var heard = 0;
         bus.Subscribe<Undeclared>(() => heard++);
-        log.Lines.Clear();
+        log.Clear();
 
         bus.Fire(new Undeclared());
 
         Assert.Equal(0, heard);
-        var error = log.First(LogLevel.Error);
+        var error = log.Messages(LogLevel.Error).FirstOrDefault();
         Assert.NotNull(error);
         Assert.Contains(typeof(Undeclared).FullName!, error);
         Assert.False(bus.TryFire(new Undeclared()));
@@ -109,7 +109,7 @@ public sealed class SignalDeliveryTests
         var bus = new SignalBus(log);
         var heard = 0;
         bus.Subscribe<ILaunchHaptics>(() => heard++);
-        Assert.Contains("ILaunchHaptics", log.First(LogLevel.Error));
+        Assert.Contains("ILaunchHaptics", log.Messages(LogLevel.Error).FirstOrDefault());
 
         bus.DeclareSignalWithInterfaces<Quiet>();
         bus.Fire<Quiet>();
@@ -132,7 +132,7 @@ public sealed class SignalDeliveryTests
         bus.Fire<Quiet>();
 
         Assert.Equal(["first", "third", "interface"], heard);
-        var line = log.First(LogLevel.Exception);
+        var line = log.Messages(LogLevel.Exception).FirstOrDefault();
         Assert.NotNull(line);
         Assert.Contains("listener broke", line);
         Assert.Contains(nameof(Quiet), line);

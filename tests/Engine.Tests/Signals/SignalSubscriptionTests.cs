@@ -1,5 +1,5 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Signals;
-using Toybench.Engine.Tests.DI;
 
 namespace Toybench.Engine.Tests.Signals;
 

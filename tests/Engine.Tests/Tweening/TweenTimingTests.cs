@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Tweening;
 
 namespace Toybench.Engine.Tests.Tweening;
@@ -220,7 +221,7 @@ public sealed class TweenTimingTests
     {
         var w = new TweenWorld();
         Assert.Same(w.Tweens, TweenManager.Of(w.World));
-        var bare = new World(new TweenWorld.RecordingLog());
+        var bare = new World(new RecordingLog());
         var error = Assert.Throws<InvalidOperationException>(() => bare.CreateObject().Transform.DOMove(Vector3.One, 1f));
         Assert.Contains("TweenManager", error.Message);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Toybench.Engine.Core;
-using Toybench.Engine.Logging;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Time;
 using Toybench.Engine.Tweening;
 
@@ -40,12 +40,5 @@ internal sealed class TweenWorld
         var t = World.CreateObject(name).Transform;
         t.Position = position;
         return t;
-    }
-
-    internal sealed class RecordingLog : ILog
-    {
-        public List<(LogLevel Level, string Message)> Lines { get; } = new();
-
-        public void Log(LogLevel level, string message) => Lines.Add((level, message));
     }
 }

@@ -211,7 +211,7 @@ public sealed class EventSystemTests
         ui.Step();
 
         Assert.Equal(1, second);
-        Assert.Contains(ui.Log.Lines, l => l.Contains("listener broke"));
+        Assert.Contains(ui.Log.Lines, l => l.Message.Contains("listener broke"));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Input;
-using Toybench.Engine.Logging;
 using Toybench.Engine.Platform;
 using Toybench.Engine.UI;
 
@@ -74,12 +74,5 @@ internal sealed class UiWorld
         public Rect? Safe { get; set; }
 
         public Rect SafeArea => Safe ?? new Rect(0, 0, Width, Height);
-    }
-
-    public sealed class RecordingLog : ILog
-    {
-        public List<string> Lines { get; } = new();
-
-        public void Log(LogLevel level, string message) => Lines.Add($"{level}: {message}");
     }
 }

@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Prefs;
 using Toybench.Framework.Ads;
 using Toybench.Framework.Tests.Support;

@@ -1,7 +1,7 @@
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Framework.Analytics;
-using Toybench.Framework.Tests.Support;
 using AnalyticsFacade = Toybench.Framework.Analytics.Analytics;
 
 namespace Toybench.Framework.Tests.Analytics;
@@ -95,6 +95,6 @@ public sealed class AnalyticsRoutingTests
         facade.TrackGameEvent("a");
         facade.TrackGameEventWithTag("am", "b", new Dictionary<string, object>());
 
-        Assert.Equal(new[] { "No analytics platforms connected", "No analytics platforms connected" }, log.Of(LogLevel.Warning));
+        Assert.Equal(new[] { "No analytics platforms connected", "No analytics platforms connected" }, log.Messages(LogLevel.Warning));
     }
 }

@@ -1,7 +1,7 @@
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Framework.Analytics;
-using Toybench.Framework.Tests.Support;
 
 namespace Toybench.Framework.Tests.Analytics;
 
@@ -35,7 +35,7 @@ public sealed class ConsolePlatformTests
         if (parameters == null) console.TrackGameEvent("video_ads_started");
         else console.TrackGameEvent("video_ads_started", parameters);
 
-        Assert.Equal(new[] { expected }, log.Of(LogLevel.Info));
+        Assert.Equal(new[] { expected }, log.Messages(LogLevel.Info));
     }
 
     [Fact]

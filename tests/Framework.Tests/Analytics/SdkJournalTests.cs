@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Toybench.Engine.Core;
 using HeadlessHost = Toybench.Engine.Hosting.HeadlessHost;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Storage;
 using Toybench.Engine.Time;
@@ -64,8 +65,8 @@ public sealed class SdkJournalTests
         journal.Record(new SdkCall("AppMetrica", "ReportEvent", "a"));
         journal.Record(new SdkCall("AppMetrica", "ReportEvent", "b"));
 
-        Assert.Single(log.Of(LogLevel.Warning));
-        Assert.Equal(new[] { "[AppMetrica] ReportEvent a", "[AppMetrica] ReportEvent b" }, log.Of(LogLevel.Info));
+        Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Equal(new[] { "[AppMetrica] ReportEvent a", "[AppMetrica] ReportEvent b" }, log.Messages(LogLevel.Info));
         Assert.Equal(2, journal.Calls.Count);
     }
 

@@ -1,7 +1,7 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Resources;
 using Toybench.Framework.Consent;
 using Toybench.Framework.Tests.Localization;
-using Toybench.Framework.Tests.Support;
 
 namespace Toybench.Framework.Tests.Consent;
 

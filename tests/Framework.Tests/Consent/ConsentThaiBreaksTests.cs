@@ -1,7 +1,7 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Resources;
 using Toybench.Engine.UI;
 using Toybench.Framework.Consent;
-using Toybench.Framework.Tests.Support;
 
 namespace Toybench.Framework.Tests.Consent;
 

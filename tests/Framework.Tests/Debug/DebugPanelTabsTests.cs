@@ -1,4 +1,5 @@
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Resources;
@@ -69,7 +70,7 @@ public sealed class DebugPanelTabsTests
     [Fact]
     public void TheLastOpenedTabIsStoredAndOpenedAgainAfterClosing()
     {
-        var prefs = new PreferencesStore(null, new Toybench.Engine.Hosting.RecordingLog());
+        var prefs = new PreferencesStore(null, new RecordingLog());
         var f = WithComponents(prefs);
         var panel = f.OpenPanel();
         panel.Tabs[1].TabButton!.OnClick.Invoke();
@@ -94,7 +95,7 @@ public sealed class DebugPanelTabsTests
     [Fact]
     public void AStoredIndexPastTheLastTabOpensTheFirstWithAWarning()
     {
-        var prefs = new PreferencesStore(null, new Toybench.Engine.Hosting.RecordingLog());
+        var prefs = new PreferencesStore(null, new RecordingLog());
         prefs.SetString("local:" + DebugPanel.LastTabIndexKey, "7");
         var f = WithComponents(prefs);
         var panel = f.OpenPanel();
@@ -136,7 +137,7 @@ public sealed class DebugPanelTabsTests
     [Fact]
     public void TheShippedTabSettingsLoadWithAtLeastOneTab()
     {
-        var store = ResourceStore.CreateDefault(new Toybench.Engine.Hosting.RecordingLog());
+        var store = ResourceStore.CreateDefault(new RecordingLog());
         Assert.NotEmpty(store.Load<DebugTabSettings>("Settings/DebugTabSettings").Ids);
     }
 }

@@ -213,7 +213,7 @@ public sealed class BuyingTests
         wallet.Put(put);
 
         Assert.Equal(int.MaxValue, wallet.Balance);
-        Assert.Contains(_f.Log.Of(Engine.Logging.LogLevel.Warning), m => m.Contains("more than a balance holds"));
+        Assert.Contains(_f.Log.Messages(Engine.Logging.LogLevel.Warning), m => m.Contains("more than a balance holds"));
         Assert.True(wallet.Take(int.MaxValue));
         Assert.Equal(0, wallet.Balance);
     }

@@ -1,12 +1,12 @@
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Resources;
 using Toybench.Engine.Signals;
 using Toybench.Engine.Time;
 using Toybench.Framework.Economy;
-using Toybench.Framework.Tests.Support;
 
 namespace Toybench.Framework.Tests.Economy;
 
@@ -39,7 +39,7 @@ public sealed class EconomyFixture
 
     public AdCurrency Ad { get; } = new() { Name = "Ad" };
 
-    public IEnumerable<string> Errors => Log.Of(LogLevel.Error);
+    public IEnumerable<string> Errors => Log.Messages(LogLevel.Error);
 
     public static Pricing Limited(Currency currency, float price, int maxStack, float minutes) =>
         new() { Currency = currency, Price = price, LimitedQuantity = true, MaxStack = maxStack, MinutesToReload = minutes };

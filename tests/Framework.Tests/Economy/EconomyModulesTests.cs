@@ -84,7 +84,7 @@ public sealed class EconomyModulesTests
         Assert.Equal("Gold", results[0].LootType.Name);
         Assert.InRange(results[0].Count, 50, 100);
         Assert.Equal(new[] { "Legendary Chest False", "Legendary Chest True" }, asked);
-        Assert.Contains(_f.Log.Of(LogLevel.Info), m => m.StartsWith("Got ") && m.EndsWith(" Gold"));
+        Assert.Contains(_f.Log.Messages(LogLevel.Info), m => m.StartsWith("Got ") && m.EndsWith(" Gold"));
         Assert.DoesNotContain(_f.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 

@@ -238,7 +238,7 @@ public sealed class PricingStockTests
         var p = item.Pricings[0];
         Assert.Equal(expected, p.CurrentStack);
         Assert.Equal(expected > 0, p.Available);
-        Assert.Contains($"stored stack of {stored}", Assert.Single(_f.Log.Of(Engine.Logging.LogLevel.Warning)));
+        Assert.Contains($"stored stack of {stored}", Assert.Single(_f.Log.Messages(Engine.Logging.LogLevel.Warning)));
         if (expected > 0)
         {
             item.OnItemBoughtSucceeded();

@@ -175,7 +175,7 @@ public sealed class StockRecordTests
         Assert.Equal(2, item.Pricings[0].CurrentStack);
         Assert.Equal(4, item.Pricings[1].CurrentStack);
         Assert.True(item.Pricings[1].Available);
-        Assert.Contains("1 entries for 2 pricings", Assert.Single(_f.Log.Of(LogLevel.Warning)));
+        Assert.Contains("1 entries for 2 pricings", Assert.Single(_f.Log.Messages(LogLevel.Warning)));
         Assert.Empty(_f.Errors);
     }
 }

@@ -1,8 +1,8 @@
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Resources;
 using Toybench.Framework.Foundation;
-using Toybench.Framework.Tests.Support;
 
 namespace Toybench.Framework.Tests.Foundation;
 

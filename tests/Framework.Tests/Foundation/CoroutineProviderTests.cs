@@ -1,8 +1,8 @@
 using System.Collections;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Routines;
 using Toybench.Framework.Foundation;
-using Toybench.Framework.Tests.Support;
 
 namespace Toybench.Framework.Tests.Foundation;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Prefs;
 using Toybench.Framework.Foundation;
@@ -127,7 +128,7 @@ public sealed class PlayerPrefsStoredValueTests : IDisposable
         Assert.Equal(new[] { 1 }, seen);
         Assert.Equal(stored, _store.GetString("local:level"));
         Assert.False(_store.HasUnsavedChanges);
-        var errors = _log.Of(LogLevel.Error).ToList();
+        var errors = _log.Messages(LogLevel.Error).ToList();
         Assert.Equal(2, errors.Count);
         Assert.Equal("Failed to convert type System.Int32 to string", errors[0]);
         Assert.Contains("local:level", errors[1]);
@@ -148,7 +149,7 @@ public sealed class PlayerPrefsStoredValueTests : IDisposable
 
         Assert.Equal((0, "Ann"), (coins.Value, name.Value));
         Assert.Equal((7, 0.5f), (_store.GetInt("local:coins"), _store.GetFloat("local:Name")));
-        var errors = _log.Of(LogLevel.Error).ToList();
+        var errors = _log.Messages(LogLevel.Error).ToList();
         Assert.Equal(new[] { "Failed to convert type System.Int32 to string", "Failed to convert type System.String to string" },
             new[] { errors[0], errors[2] });
         Assert.Contains("\"local:Name\": The stored value is a number, not text.", errors[3]);

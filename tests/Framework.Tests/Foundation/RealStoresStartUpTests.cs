@@ -8,7 +8,6 @@ using Toybench.Engine.Routines;
 using Toybench.Framework.Foundation;
 using Toybench.Framework.Input;
 using Toybench.Framework.Tests.Support;
-using RecordingLog = Toybench.Framework.Tests.Support.RecordingLog;
 
 namespace Toybench.Framework.Tests.Foundation;
 

@@ -1,6 +1,6 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Framework.Foundation;
-using Toybench.Framework.Tests.Support;
 
 namespace Toybench.Framework.Tests.Foundation;
 
@@ -140,7 +140,7 @@ public sealed class SequencerTests
     {
         Run(typeof(A), typeof(CancelsLoud), typeof(C), typeof(D));
         Assert.Equal(new[] { "A", "CancelsLoud" }, _journal);
-        var warning = Assert.Single(_log.Of(LogLevel.Warning));
+        var warning = Assert.Single(_log.Messages(LogLevel.Warning));
         Assert.Equal(
             $"Command: {typeof(CancelsLoud).FullName} was canceled. Commands:\n{typeof(C).FullName}\n{typeof(D).FullName}\nwere skipped",
             warning);
@@ -150,7 +150,7 @@ public sealed class SequencerTests
     public void LoudCancelOfTheLastCommandLogsAnEmptyList()
     {
         Run(typeof(A), typeof(CancelsLoud));
-        Assert.Equal($"Command: {typeof(CancelsLoud).FullName} was canceled. Commands:\n\nwere skipped", Assert.Single(_log.Of(LogLevel.Warning)));
+        Assert.Equal($"Command: {typeof(CancelsLoud).FullName} was canceled. Commands:\n\nwere skipped", Assert.Single(_log.Messages(LogLevel.Warning)));
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public sealed class SequencerTests
         Run(typeof(A), failing, typeof(B));
         Assert.DoesNotContain("B", _journal);
         Assert.Equal(2, _log.Lines.Count);
-        Assert.Equal((LogLevel.Error, $"Error occurred while processing command for signal: {typeof(Fired).FullName}. See next log for more details"), _log.Lines[0]);
+        Assert.Equal(new LogLine(LogLevel.Error, $"Error occurred while processing command for signal: {typeof(Fired).FullName}. See next log for more details"), _log.Lines[0]);
         Assert.Equal(LogLevel.Exception, _log.Lines[1].Level);
 
         // The failure was contained: a later chain runs normally.
@@ -180,7 +180,7 @@ public sealed class SequencerTests
     [Fact]
     public void CommandFaultingAfterItsFirstAwaitIsLoggedAndEndsTheChain()
     {
-        _log.Lines.Clear();
+        _log.Clear();
         Run(typeof(FaultsLater), typeof(B));
         SpinWait.SpinUntil(() => _log.Lines.Count >= 2, TimeSpan.FromSeconds(10));
         Assert.DoesNotContain("B", _journal);

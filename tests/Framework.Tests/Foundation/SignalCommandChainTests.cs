@@ -1,9 +1,9 @@
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Signals;
 using Toybench.Framework.Foundation;
-using Toybench.Framework.Tests.Support;
 
 namespace Toybench.Framework.Tests.Foundation;
 
@@ -128,7 +128,7 @@ public sealed class SignalCommandChainTests
         _container.Start();
         _bus.Fire(new Ping { Number = 4 });
         Assert.Equal(new[] { "first 4" }, _journal.Lines);
-        var errors = _log.Lines.FindAll(l => l.Level is LogLevel.Error or LogLevel.Exception);
+        var errors = _log.Lines.Where(l => l.Level is LogLevel.Error or LogLevel.Exception).ToList();
         Assert.Equal(2, errors.Count);
         Assert.Equal($"Error occurred while processing command for signal: {typeof(Ping).FullName}. See next log for more details", errors[0].Message);
         Assert.Equal(LogLevel.Exception, errors[1].Level);

@@ -1,10 +1,10 @@
 using Toybench.Engine.Application;
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Routines;
 using Toybench.Framework.Foundation;
-using Toybench.Framework.Tests.Support;
 
 namespace Toybench.Framework.Tests.Foundation;
 
@@ -44,7 +44,7 @@ public sealed class UtilsModuleTests
         Assert.Equal(nameof(CoroutineProvider), component.GameObject.Name);
         Assert.Single(component.GameObject.GetComponents<Component>());
         Assert.False(container.HasBinding<ApplicationEventsTracker>());
-        Assert.Contains(_log.Of(LogLevel.Warning), m => m.Contains(nameof(ApplicationEventsTracker)));
+        Assert.Contains(_log.Messages(LogLevel.Warning), m => m.Contains(nameof(ApplicationEventsTracker)));
     }
 
     [Fact]

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Input;
 using Toybench.Engine.Logging;
 using Toybench.Framework.Input;
-using Toybench.Framework.Tests.Support;
 
 namespace Toybench.Framework.Tests.Input;
 
@@ -101,7 +101,7 @@ public sealed class InputProviderTests
         }
 
         Assert.Equal(1, taps);
-        Assert.Contains(log.Of(LogLevel.Warning), m => m.Contains("Settings/Input/CustomInputSettings") && m.Contains("tapTime"));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("Settings/Input/CustomInputSettings") && m.Contains("tapTime"));
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Input;
 using Toybench.Framework.Input;
-using Toybench.Framework.Tests.Support;
 
 namespace Toybench.Framework.Tests.Input;
 

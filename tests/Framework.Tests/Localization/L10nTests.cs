@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Resources;
 using Toybench.Framework.Localization;
@@ -226,7 +227,7 @@ public sealed class L10nTests
     public void TheAuthoredTableLoadsEveryOfferedLanguage()
     {
         var root = ResourceStore.FindDefaultRoot() ?? throw new InvalidOperationException("resources folder not found");
-        var log = new Support.RecordingLog();
+        var log = new RecordingLog();
         var store = new ResourceStore(root, log);
         var settings = store.Load<LocalizationSettings>("Settings/LocalizationSettings");
         var f = new LocalizationFixture();

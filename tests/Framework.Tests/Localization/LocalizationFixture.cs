@@ -1,8 +1,8 @@
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Resources;
 using Toybench.Framework.Localization;
-using Toybench.Framework.Tests.Support;
 
 namespace Toybench.Framework.Tests.Localization;
 

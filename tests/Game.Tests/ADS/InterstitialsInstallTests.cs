@@ -1,5 +1,6 @@
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Routines;

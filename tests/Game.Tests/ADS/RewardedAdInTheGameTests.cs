@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Signals;
@@ -49,7 +50,7 @@ public sealed class RewardedAdInTheGameTests(ITestOutputHelper output)
             Assert.Equal(new[] { skip ? "failed" : "succeeded" }, outcomes);
             Assert.Equal(balance, wallet.Balance);
             Assert.Equal(stack, item.Pricings[0].CurrentStack);
-            var onDisk = new PreferencesStore(road.Prefs.FilePath, new Toybench.Engine.Hosting.RecordingLog());
+            var onDisk = new PreferencesStore(road.Prefs.FilePath, new RecordingLog());
             // A sold unit is on disk at once; a skipped ad leaves the record the start wrote.
             Assert.Equal(!skip, onDisk.GetString("gold_small").Contains("\"CurrentStack\":2,"));
             var errors = road.Host.Log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message).ToList();

@@ -1,5 +1,6 @@
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Signals;
 using Toybench.Game.Analytics;
 using Toybench.Game.Events;
@@ -13,7 +14,7 @@ internal sealed class BridgeRig : IDisposable
 {
     public BridgeRig(FakeSave? save = null)
     {
-        Log = new Toybench.Engine.Hosting.RecordingLog();
+        Log = new RecordingLog();
         World = new World(Log);
         Save = save ?? new FakeSave();
         State = new GameState(new FakeLevels(2, 2, 2), Save, Log);
@@ -27,7 +28,7 @@ internal sealed class BridgeRig : IDisposable
         Container.Start();
     }
 
-    public Toybench.Engine.Hosting.RecordingLog Log { get; }
+    public RecordingLog Log { get; }
 
     public World World { get; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Rendering;
 using Toybench.Engine.Routines;
 using Toybench.Engine.Signals;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Game.Scenes;
 using Toybench.Game.Tests.BoxStand;
 
@@ -96,7 +97,7 @@ public sealed class BoxUnloadingStageTests
 
     private static BoxStageAssets BoxStageAssetsFor(float settle, float outDuration)
     {
-        var log = new Toybench.Engine.Hosting.RecordingLog();
+        var log = new RecordingLog();
         var assets = BoxStageAssets.Load(Toybench.Engine.Resources.ResourceStore.CreateDefault(log), log);
         assets.Unloading.SettleDuration = settle;
         assets.Unloading.OutDuration = outDuration;

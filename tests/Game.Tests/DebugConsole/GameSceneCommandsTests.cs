@@ -2,6 +2,7 @@ using Toybench.Engine.Application;
 using Toybench.Engine.Console;
 using Toybench.Engine.Core;
 using Toybench.Engine.DI;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Routines;
 using Toybench.Engine.Signals;

@@ -1,7 +1,7 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Signals;
 using Toybench.Game.Events;
-using Toybench.Game.Tests.Fakes;
 
 namespace Toybench.Game.Tests.Events;
 

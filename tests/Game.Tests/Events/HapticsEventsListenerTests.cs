@@ -1,9 +1,9 @@
 using Toybench.Engine.Application;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Signals;
 using Toybench.Game.Events;
-using Toybench.Game.Tests.Fakes;
 
 namespace Toybench.Game.Tests.Events;
 

@@ -1,5 +1,6 @@
 using Toybench.Engine.Application;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Routines;
 using Toybench.Engine.Signals;
 using Toybench.Framework.Foundation;

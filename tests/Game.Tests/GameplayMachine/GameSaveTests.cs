@@ -1,8 +1,8 @@
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Prefs;
 using Toybench.Game.GameplayMachine;
-using Toybench.Game.Tests.Fakes;
 
 namespace Toybench.Game.Tests.GameplayMachine;
 

@@ -1,6 +1,7 @@
 using Toybench.Engine.Cameras;
 using Toybench.Engine.DI;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Routines;

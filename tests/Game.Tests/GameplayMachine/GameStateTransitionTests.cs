@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Game.GameplayMachine;
 using Toybench.Game.Tests.Fakes;

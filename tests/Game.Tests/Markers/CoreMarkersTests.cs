@@ -1,6 +1,6 @@
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Game.Markers;
-using Toybench.Game.Tests.Fakes;
 
 namespace Toybench.Game.Tests.Markers;
 

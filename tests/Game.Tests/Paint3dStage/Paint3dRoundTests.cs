@@ -1,4 +1,5 @@
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Painting;
 using Toybench.Engine.Rendering;
 
@@ -82,7 +83,7 @@ public sealed class Paint3dRoundTests
             new Toybench.Game.Content.PaintRoundData { Name = "B", Color = new Color(0.1f, 0.2f, 0.8f), Pieces = ["b"] },
         ];
         var template = new Toybench.Game.Content.LevelContentBuilder().Build("Levels/Test0", level).Painting!;
-        var world = new Toybench.Engine.Core.World(new Toybench.Engine.Hosting.RecordingLog());
+        var world = new Toybench.Engine.Core.World(new RecordingLog());
         var first = world.Instantiate(template);
         var second = world.Instantiate(template);
 

@@ -1,9 +1,9 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Storage;
 using Toybench.Framework.Analytics;
 using Toybench.Game.Content;
-using Toybench.Game.Tests.Fakes;
 using Toybench.Game.GameplayMachine;
 using Xunit.Abstractions;
 

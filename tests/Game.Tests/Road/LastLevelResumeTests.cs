@@ -1,4 +1,4 @@
-using Toybench.Engine.Logging;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Storage;
 using Toybench.Framework.Foundation;
@@ -31,7 +31,7 @@ public sealed class LastLevelResumeTests(ITestOutputHelper output)
         var folder = Directory.CreateTempSubdirectory("toybench-last-level-").FullName;
         try
         {
-            var prefs = PreferencesStore.Open(new DataFolder(folder).EnsureExists(), new NullLog());
+            var prefs = PreferencesStore.Open(new DataFolder(folder).EnsureExists(), new RecordingLog());
             prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "level", Level.ToString());
             prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "position", stage.ToString());
             prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "puzzle_round", round.ToString());
@@ -46,19 +46,12 @@ public sealed class LastLevelResumeTests(ITestOutputHelper output)
             var coins = Coins + (rewardToCome ? levels.CoinsReward(Level) : 0);
             Assert.Equal(new ProgressRecord(0, GameStage.Box, 0, coins, 1), driver.Snapshot());
             // The fresh cycle is on disk as well, so a start after it does not meet the final screen again.
-            Assert.Equal(new ProgressRecord(0, GameStage.Box, 0, coins, 1), FlushRecordingStore.Read(PreferencesStore.Open(new DataFolder(folder), new NullLog())));
+            Assert.Equal(new ProgressRecord(0, GameStage.Box, 0, coins, 1), FlushRecordingStore.Read(PreferencesStore.Open(new DataFolder(folder), new RecordingLog())));
             Assert.Equal(0, road.Host.Log.ErrorCount);
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    private sealed class NullLog : ILog
-    {
-        public void Log(LogLevel level, string message)
-        {
         }
     }
 }

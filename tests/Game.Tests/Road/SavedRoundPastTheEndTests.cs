@@ -1,4 +1,4 @@
-using Toybench.Engine.Logging;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Storage;
 using Toybench.Framework.Analytics;
@@ -21,7 +21,7 @@ public sealed class SavedRoundPastTheEndTests(ITestOutputHelper output)
         var folder = Directory.CreateTempSubdirectory("toybench-saved-round-").FullName;
         try
         {
-            var prefs = PreferencesStore.Open(new DataFolder(folder).EnsureExists(), new NullLog());
+            var prefs = PreferencesStore.Open(new DataFolder(folder).EnsureExists(), new RecordingLog());
             prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "level", level.ToString());
             prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "position", stage.ToString());
             prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + "puzzle_round", round.ToString());
@@ -46,13 +46,6 @@ public sealed class SavedRoundPastTheEndTests(ITestOutputHelper output)
         finally
         {
             Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    private sealed class NullLog : ILog
-    {
-        public void Log(LogLevel level, string message)
-        {
         }
     }
 }

@@ -1,3 +1,4 @@
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Prefs;
 using Toybench.Engine.Storage;
@@ -44,7 +45,7 @@ public sealed class BrokenSaveStartTests(ITestOutputHelper output)
         var folder = Directory.CreateTempSubdirectory("toybench-broken-save-").FullName;
         try
         {
-            var prefs = PreferencesStore.Open(new DataFolder(folder).EnsureExists(), new NullLog());
+            var prefs = PreferencesStore.Open(new DataFolder(folder).EnsureExists(), new RecordingLog());
             Set(prefs, "level", SavedLevel.ToString());
             Set(prefs, "position", nameof(GameStage.Box));
             Set(prefs, "coins", SavedCoins.ToString());
@@ -73,11 +74,4 @@ public sealed class BrokenSaveStartTests(ITestOutputHelper output)
     }
 
     private static void Set(PreferencesStore prefs, string key, string text) => prefs.SetString(PlayerPrefsStoredValue<int>.KeyPrefix + key, text);
-
-    private sealed class NullLog : ILog
-    {
-        public void Log(LogLevel level, string message)
-        {
-        }
-    }
 }

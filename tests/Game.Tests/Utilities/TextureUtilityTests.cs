@@ -1,6 +1,6 @@
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Rendering;
-using Toybench.Game.Tests.Fakes;
 using Toybench.Game.Utilities;
 
 namespace Toybench.Game.Tests.Utilities;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Toybench.Engine.Core;
+using Toybench.Engine.Hosting;
 using Toybench.Engine.Tweening;
-using Toybench.Game.Tests.Fakes;
 using Toybench.Game.Utilities;
 
 namespace Toybench.Game.Tests.Utilities;
