@@ -46,6 +46,13 @@ public readonly record struct FrameRecord
 
     public int MeshDraws { get; init; }
 
+    /// <summary>Of <see cref="MeshDraws"/>: flat-faced, flat-lit and smooth, the rest in the plain or unlit looks.</summary>
+    public int FlatFaceDraws { get; init; }
+
+    public int FlatLitDraws { get; init; }
+
+    public int SmoothDraws { get; init; }
+
     public long Triangles { get; init; }
 
     public int Culled { get; init; }

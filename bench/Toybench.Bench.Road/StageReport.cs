@@ -39,7 +39,7 @@ public static class StageReport
     public static void Breakdown(IReadOnlyList<string> order, IReadOnlyDictionary<string, List<FrameRecord>> frames)
     {
         Console.WriteLine("Where the frame goes (medians in ms and counts; uploads, read-backs, compilations and GC pauses summed over the stage):");
-        Console.WriteLine($"{"stage",-9} {"logic",6} {"offscr",6} {"scene",6} {"ui",6} {"present",7} {"meshes",6} {"culled",6} {"tris",7} {"ui dr",6} {"uploads",8} {"upl KB",8} {"readb",5} {"jitted",6} {"jit ms",7} {"gc ms",6}");
+        Console.WriteLine($"{"stage",-9} {"logic",6} {"offscr",6} {"scene",6} {"ui",6} {"present",7} {"meshes",6} {"flat",4} {"f-lit",5} {"smoo",4} {"culled",6} {"tris",7} {"ui dr",6} {"uploads",8} {"upl KB",8} {"readb",5} {"jitted",6} {"jit ms",7} {"gc ms",6}");
         foreach (var name in order)
         {
             var r = frames[name];
@@ -55,7 +55,7 @@ public static class StageReport
                 gcMs += f.GcPauseMs;
             }
             Console.WriteLine($"{name,-9} {Median(r, f => f.LogicMs),6:F2} {Median(r, f => f.OffscreenMs),6:F2} {Median(r, f => f.SceneMs),6:F2} {Median(r, f => f.UiMs),6:F2} {Median(r, f => f.PresentMs),7:F2} " +
-                $"{Median(r, f => f.MeshDraws),6:F0} {Median(r, f => f.Culled),6:F0} {Median(r, f => f.Triangles),7:F0} {Median(r, f => f.UiDraws),6:F0} {uploads,8} {uploadBytes / 1024,8} {readBacks,5} {jitted,6} {jitMs,7:F1} {gcMs,6:F1}");
+                $"{Median(r, f => f.MeshDraws),6:F0} {Median(r, f => f.FlatFaceDraws),4:F0} {Median(r, f => f.FlatLitDraws),5:F0} {Median(r, f => f.SmoothDraws),4:F0} {Median(r, f => f.Culled),6:F0} {Median(r, f => f.Triangles),7:F0} {Median(r, f => f.UiDraws),6:F0} {uploads,8} {uploadBytes / 1024,8} {readBacks,5} {jitted,6} {jitMs,7:F1} {gcMs,6:F1}");
         }
     }
 

@@ -31,8 +31,15 @@ internal static class LitShader
     /// </summary>
     public const int FlatLit = 4;
 
+    /// <summary>
+    /// The lit look of a mesh with smooth normals: the colour of <see cref="Lit"/>, formed from dot products of the
+    /// unnormalised normal (see <see cref="SmoothVertex"/>). <see cref="Lit"/> itself stays the plain form that the
+    /// others are checked against.
+    /// </summary>
+    public const int Smooth = 5;
+
     /// <summary>Programs: each look with and without a texture read.</summary>
-    public const int ProgramCount = FlatLit * 2 + 2;
+    public const int ProgramCount = Smooth * 2 + 2;
 
     // What the per-pixel and the flat-faced vertex stages read: the mesh's attributes and matrices, the UV choice.
     private const string VertexInputs = """
@@ -129,7 +136,22 @@ internal static class LitShader
         }
         """;
 
-    private const string FlatFaceFragmentBody = """
+    // The highlight of every lit look: the power of 32 of max(n·h, 0), as five squarings rather than a general power.
+    private const string HighlightFunction = """
+        float highlight(float nh)
+        {
+            float s = max(nh, 0.0);
+            s *= s;
+            s *= s;
+            s *= s;
+            s *= s;
+            s *= s;
+            return s;
+        }
+
+        """;
+
+    private const string FlatFaceFragmentBody = HighlightFunction + """
         in vec3 fragToEye;
         in float fragNormalToEye;
         in float fragLightToEye;
@@ -153,12 +175,7 @@ internal static class LitShader
             // n·h with h = normalize(toLight + toView) and toView = toEye / |toEye|, from dot products alone:
             // n·h = (n·toLight + n·toView) / |toLight + toView|, and |toLight + toView|² = 2 + 2 toLight·toView.
             float inv = inversesqrt(dot(fragToEye, fragToEye));
-            float s = max((fragNormalToLight + fragNormalToEye * inv) * inversesqrt(max(2.0 + 2.0 * fragLightToEye * inv, 1e-12)), 0.0);
-            s *= s;
-            s *= s;
-            s *= s;
-            s *= s;
-            s *= s;
+            float s = highlight((fragNormalToLight + fragNormalToEye * inv) * inversesqrt(max(2.0 + 2.0 * fragLightToEye * inv, 1e-12)));
             vec3 lit = base.rgb * fragLight + lightColor * (s * fragSpecular) + emission;
         #else
             vec3 lit = base.rgb * fragLight + emission;
@@ -189,8 +206,8 @@ internal static class LitShader
     // switch between the looks paid for all three and for a texture read on every pixel; each look is therefore
     // its own program, chosen by the preprocessor, and a mesh without a texture (drawn with a white one before)
     // reads none, since white times the colour is the colour. The light's direction comes normalised from the
-    // CPU, and the specular power of 32 is five squarings rather than a general power.
-    private const string FragmentBody = """
+    // CPU.
+    private const string FragmentBody = HighlightFunction + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -223,13 +240,7 @@ internal static class LitShader
             finalColor = vec4(c, clamp(base.a * (0.35 + 0.65 * rim) * scan, 0.0, 1.0));
         #else
             float diffuse = max(dot(n, toLight), 0.0);
-            vec3 h = normalize(toLight + toView);
-            float s = max(dot(n, h), 0.0);
-            s *= s;
-            s *= s;
-            s *= s;
-            s *= s;
-            s *= s;
+            float s = highlight(dot(n, normalize(toLight + toView)));
             float spec = s * 0.25 * step(0.0001, diffuse);
             vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec + emission;
             finalColor = vec4(lit, base.a);
@@ -237,6 +248,66 @@ internal static class LitShader
         #endif
         }
         """;
+
+    // Most of what Paint and Stand draw per pixel is smooth: the can, the barrels, the paint dots, the model being
+    // painted. The plain per-pixel look normalises the normal, the vector to the eye and the half vector at every
+    // pixel. Here only dot products of the interpolated normal are taken, and scaled once by its length:
+    // n·toLight = (N·toLight) / |N|, n·toView = (N·toEye) / (|N| |toEye|) and, as in the flat-faced look,
+    // n·h = (n·toLight + n·toView) / |toLight + toView| with |toLight + toView|² = 2 + 2 toLight·toEye / |toEye|.
+    // The vector to the eye and its dot product with the light are affine in the position, so the vertex stage
+    // forms them and interpolation keeps them exact; the pixel no longer subtracts the position from the eye.
+    public const string SmoothVertex = VertexInputs + """
+
+        uniform vec3 toLight;
+        uniform vec3 viewPos;
+        out vec3 fragToEye;
+        out float fragLightToEye;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = useSecondaryUv == 1 ? vertexTexCoord2 : vertexTexCoord;
+            fragToEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
+            fragLightToEye = dot(toLight, fragToEye);
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string SmoothFragmentBody = HighlightFunction + """
+        in vec3 fragToEye;
+        in float fragLightToEye;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        void main()
+        {
+        #if TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #else
+            vec4 base = colDiffuse;
+        #endif
+            // The back of a double-sided mesh turns the normal, as the plain look does.
+            float invN = inversesqrt(dot(fragNormal, fragNormal));
+            if (!gl_FrontFacing) invN = -invN;
+            float toLightN = dot(fragNormal, toLight) * invN;
+            float diffuse = max(toLightN, 0.0);
+            float invE = inversesqrt(dot(fragToEye, fragToEye));
+            float s = highlight((toLightN + dot(fragNormal, fragToEye) * (invN * invE)) * inversesqrt(max(2.0 + 2.0 * fragLightToEye * invE, 1e-12)));
+            float spec = s * 0.25 * step(0.0001, diffuse);
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec + emission;
+            finalColor = vec4(lit, base.a);
+        }
+        """;
+
+    /// <summary>The fragment shader of <see cref="Smooth"/>, with or without a texture read.</summary>
+    public static string SmoothFragment(bool textured) => $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n{SmoothFragmentBody}";
 
     /// <summary>The fragment shader of one look (<see cref="Lit"/>, <see cref="Unlit"/>, <see cref="Hologram"/>), with or without a texture read.</summary>
     public static string Fragment(int shading, bool textured) =>
@@ -255,6 +326,7 @@ internal sealed class LitProgram
             LitShader.FlatLit when textured => RL.LoadShaderFromMemory(LitShader.FlatFaceVertex, LitShader.FlatFaceFragment(textured, highlight: false)),
             LitShader.FlatLit => RL.LoadShaderFromMemory(LitShader.FlatLitVertex, LitShader.FlatLitFragment),
             LitShader.FlatFace => RL.LoadShaderFromMemory(LitShader.FlatFaceVertex, LitShader.FlatFaceFragment(textured)),
+            LitShader.Smooth => RL.LoadShaderFromMemory(LitShader.SmoothVertex, LitShader.SmoothFragment(textured)),
             _ => RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment(shading, textured)),
         };
         if (!RL.IsShaderValid(Shader))

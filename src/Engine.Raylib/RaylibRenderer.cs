@@ -185,10 +185,10 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         Rlgl.EnableDepthTest();
         foreach (var program in _programs)
         {
-            // The looks the game's materials use: lit, flat-faced and flat-lit with and without a texture (opaque
+            // The looks the game's materials use: lit, flat-faced, flat-lit and smooth with and without a texture (opaque
             // and blended), and the untextured unlit and hologram looks of blended meshes. Others build theirs when
             // first drawn.
-            if (program.Shading is not (LitShader.Lit or LitShader.FlatFace or LitShader.FlatLit) && program.Textured) continue;
+            if (program.Shading is not (LitShader.Lit or LitShader.FlatFace or LitShader.FlatLit or LitShader.Smooth) && program.Textured) continue;
             Rlgl.EnableShader(program.Shader.Id);
             Rlgl.SetUniformMatrix(program.Model, Matrix4x4.Identity);
             Rlgl.SetUniformMatrix(program.Normal, Matrix4x4.Identity);
@@ -275,13 +275,13 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             if (c.TargetTexture == null) _cameras.Add(c);
         }
         _cameras.Sort(_byDepth);
-        if (_cameras.Count == 0) RL.ClearBackground(RlColor.Black);
+        if (_cameras.Count == 0) TargetClear.Clear(RlColor.Black);
         var w = RL.GetRenderWidth();
         var h = RL.GetRenderHeight();
         foreach (var c in _cameras)
         {
             var r = c.PixelRect;
-            if (c.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRl(c.BackgroundColor));
+            if (c.ClearFlags == CameraClearFlags.SolidColor) TargetClear.Clear(ToRl(c.BackgroundColor));
             Rlgl.Viewport((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
             DrawScene(c);
             Rlgl.Viewport(0, 0, w, h);
@@ -322,7 +322,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var rt = RenderTargetFor(target);
         _stats.OffscreenPasses++;
         RL.BeginTextureMode(rt);
-        if (camera.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRl(camera.BackgroundColor));
+        if (camera.ClearFlags == CameraClearFlags.SolidColor) TargetClear.Clear(ToRl(camera.BackgroundColor));
         DrawScene(camera);
         RL.EndTextureMode();
         target.MarkRendered();
@@ -524,8 +524,11 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         // Looked up before the texture unit is touched: a render target's first use binds its framebuffer.
         var textureId = texture != null ? TextureFor(texture).Id : 0;
         var doubleSided = mat.DoubleSided || mat.Mode == RenderMode.Hologram;
-        if (shading == LitShader.Lit && !doubleSided && FlatLooks && entry.FaceNormals != null)
-            shading = !mat.IsBlended && FlatFaceMayDropHighlight(renderer, entry, mesh, model) ? LitShader.FlatLit : LitShader.FlatFace;
+        if (shading == LitShader.Lit && FastLooks)
+        {
+            if (doubleSided || entry.FaceNormals == null) shading = LitShader.Smooth;
+            else shading = !mat.IsBlended && FlatFaceMayDropHighlight(renderer, entry, mesh, model) ? LitShader.FlatLit : LitShader.FlatFace;
+        }
         var program = _programs[shading * 2 + (texture != null ? 1 : 0)];
         if (program != _bound)
         {
@@ -556,15 +559,17 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         _stats.MeshDraws++;
         if (shading == LitShader.FlatFace) _stats.FlatFaceDraws++;
         else if (shading == LitShader.FlatLit) _stats.FlatLitDraws++;
+        else if (shading == LitShader.Smooth) _stats.SmoothDraws++;
         _stats.Triangles += mesh.TriangleCount;
         if (doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>
-    /// Whether meshes with one normal per triangle get the flat-faced looks (on by default); off, every lit mesh gets
-    /// the per-pixel look, which the flat-faced ones must match (for tests).
+    /// Whether lit meshes get the cheaper forms of the lit look (on by default): the flat-faced looks where every
+    /// triangle has one normal, the smooth one elsewhere. Off, every lit mesh gets the plain per-pixel look, which
+    /// the cheaper forms must match (for tests).
     /// </summary>
-    internal bool FlatLooks { get; set; } = true;
+    internal bool FastLooks { get; set; } = true;
 
     // Meshes that look smaller than this from the eye (largest side of the world box over the distance to its
     // origin) are drawn with the per-pixel look: they cover too few pixels to repay the check. The check's sampling

@@ -18,6 +18,9 @@ public sealed class RenderFrameStats
     /// <summary>Of <see cref="MeshDraws"/>, those drawn flat-lit: per triangle, without a highlight that cannot show.</summary>
     public int FlatLitDraws { get; internal set; }
 
+    /// <summary>Of <see cref="MeshDraws"/>, those drawn with the smooth look (per-pixel light from dot products of the unnormalised normal).</summary>
+    public int SmoothDraws { get; internal set; }
+
     /// <summary>Meshes left out because they lay wholly outside their camera's view.</summary>
     public int Culled { get; internal set; }
 
@@ -62,6 +65,7 @@ public sealed class RenderFrameStats
         to.Triangles = Triangles;
         to.FlatFaceDraws = FlatFaceDraws;
         to.FlatLitDraws = FlatLitDraws;
+        to.SmoothDraws = SmoothDraws;
         to.Culled = Culled;
         to.UiDraws = UiDraws;
         to.Particles = Particles;
@@ -84,6 +88,7 @@ public sealed class RenderFrameStats
         Triangles = 0;
         FlatFaceDraws = 0;
         FlatLitDraws = 0;
+        SmoothDraws = 0;
         Culled = 0;
         UiDraws = 0;
         Particles = 0;

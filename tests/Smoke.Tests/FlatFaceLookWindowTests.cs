@@ -7,8 +7,9 @@ using Xunit.Abstractions;
 namespace Toybench.Smoke.Tests;
 
 /// <summary>
-/// Meshes with one normal per triangle are drawn with the lit look worked out partly per triangle: they must give
-/// the pixels of the per-pixel look, highlight included, textured or not, opaque or blended, rotated and mirrored.
+/// Meshes with one normal per triangle are drawn with the lit look worked out partly per triangle, smooth meshes with
+/// it formed from dot products: they must give the pixels of the plain per-pixel look, highlight included, textured or
+/// not, opaque or blended, rotated and mirrored.
 /// </summary>
 public sealed class FlatFaceLookWindowTests(ITestOutputHelper output)
 {
@@ -61,19 +62,67 @@ public sealed class FlatFaceLookWindowTests(ITestOutputHelper output)
         Assert.True(high - low > 0.05f, $"the floor shows no highlight (green {low} to {high})");
     }
 
+    [WindowFact]
+    public void SmoothMeshesDrawThePixelsOfThePerPixelLook()
+    {
+        using var host = new DesktopHost(new DesktopHostOptions { Audio = false, WebClient = new Toybench.Engine.Platform.FakeWebClient() }, new WindowTestLog(output));
+        var world = host.World;
+        var cam = world.CreateObject("Main Camera");
+        cam.Transform.Position = new Vector3(0f, 1.5f, -4f);
+        cam.Transform.LookAt(new Vector3(0f, 0f, 0f));
+        cam.AddComponent<Camera>().BackgroundColor = new Color(0.1f, 0.12f, 0.1f);
+        var light = world.CreateObject("Sun");
+        // From behind the eye and above: the spheres face the light and the eye together, so their highlights show.
+        light.Transform.Forward = Vector3.Normalize(new Vector3(-0.3f, -0.6f, 1f));
+        light.AddComponent<Light>();
+        var ball = Primitives.CreateObject(world, PrimitiveType.Sphere, new Color(0.8f, 0.3f, 0.2f));
+        ball.Transform.Position = new Vector3(-1.1f, 0.2f, 0f);
+        ball.GetComponent<MeshRenderer>()!.Material!.Emission = new Color(0.02f, 0.02f, 0.05f);
+        var texture = new Texture2D(4, 4);
+        for (var y = 0; y < 4; y++)
+        for (var x = 0; x < 4; x++)
+            texture.SetPixel(x, y, (x + y) % 2 == 0 ? new Color(1f, 0.9f, 0.6f) : new Color(0.4f, 0.8f, 0.5f));
+        texture.Apply();
+        var capsule = Primitives.CreateObject(world, PrimitiveType.Capsule, Color.White);
+        capsule.Transform.Position = new Vector3(1.1f, 0.2f, 0.3f);
+        capsule.Transform.Rotation = EngineMath.Euler(30f, 20f, 40f);
+        capsule.GetComponent<MeshRenderer>()!.Material!.MainTexture = texture;
+        // Squashed and mirrored: the normal matrix is not a rotation, and the interpolated normal is no unit vector.
+        var can = Primitives.CreateObject(world, PrimitiveType.Cylinder, new Color(0.3f, 0.6f, 0.9f));
+        can.Transform.Position = new Vector3(0f, -0.4f, 1f);
+        can.Transform.Rotation = EngineMath.Euler(60f, 0f, 25f);
+        can.Transform.LocalScale = new Vector3(-1.4f, 0.5f, 0.7f);
+        // Double-sided, one shown from each side: the back is lit with the normal turned.
+        for (var side = 0; side < 2; side++)
+        {
+            var sheet = Primitives.CreateObject(world, PrimitiveType.Quad, new Color(0.9f, 0.8f, 0.3f));
+            sheet.Transform.Position = new Vector3(side == 0 ? -1.3f : 1.3f, 1.3f, -0.5f);
+            sheet.Transform.Rotation = EngineMath.Euler(-20f, side * 180f + (side == 0 ? 15f : -15f), 0f);
+            sheet.Transform.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
+            sheet.GetComponent<MeshRenderer>()!.Material!.DoubleSided = true;
+        }
+        var glass = Primitives.CreateObject(world, PrimitiveType.Sphere, new Color(0.2f, 0.9f, 0.4f, 0.5f));
+        glass.Transform.Position = new Vector3(0f, 0.3f, -1.2f);
+        glass.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
+        glass.GetComponent<MeshRenderer>()!.Material!.Mode = RenderMode.Transparent;
+
+        AssertPerPixelLookMatches(host, "smooth", flatFace: 0, flatLit: 0, smooth: 6);
+    }
+
     /// <summary>
     /// Shoots the scene with the flat-faced looks (expecting so many meshes in each) and with the per-pixel look
     /// alone, and checks the two pictures agree; returns the first.
     /// </summary>
-    private Texture2D AssertPerPixelLookMatches(DesktopHost host, string name, int flatFace, int flatLit)
+    private Texture2D AssertPerPixelLookMatches(DesktopHost host, string name, int flatFace, int flatLit, int smooth = 0)
     {
         var flat = WindowShots.Take(host, $"{name}-look", output);
         Assert.Equal(flatFace, host.Renderer.LastFrame.FlatFaceDraws);
         Assert.Equal(flatLit, host.Renderer.LastFrame.FlatLitDraws);
-        host.Renderer.FlatLooks = false;
+        Assert.Equal(smooth, host.Renderer.LastFrame.SmoothDraws);
+        host.Renderer.FastLooks = false;
         var perPixel = WindowShots.Take(host, $"{name}-per-pixel", output);
-        host.Renderer.FlatLooks = true;
-        Assert.Equal(0, host.Renderer.LastFrame.FlatFaceDraws + host.Renderer.LastFrame.FlatLitDraws);
+        host.Renderer.FastLooks = true;
+        Assert.Equal(0, host.Renderer.LastFrame.FlatFaceDraws + host.Renderer.LastFrame.FlatLitDraws + host.Renderer.LastFrame.SmoothDraws);
         Assert.Equal(perPixel.Width, flat.Width);
         var worst = 0;
         var differing = 0;

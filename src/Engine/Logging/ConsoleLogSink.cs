@@ -14,6 +14,7 @@ public sealed class ConsoleLogSink : ILogSink
     private readonly TextWriter _out;
     private readonly TextWriter _error;
     private readonly bool _colour;
+    private char[]? _line;
 
     public ConsoleLogSink(TextWriter output, TextWriter error, bool colour)
     {
@@ -29,10 +30,16 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(in LogEntry entry)
     {
         var writer = entry.Level == LogLevel.Info ? _out : _error;
-        var prefix = string.Create(CultureInfo.InvariantCulture,
-            $"{entry.UtcTime.ToLocalTime():HH:mm:ss.fff} {LogFormat.LevelLabel(entry.Level)} ");
-        if (_colour)
+        if (!_colour)
         {
+            // Laid out in a buffer kept for the sink's life: a line written allocates nothing.
+            var length = LogFormat.TerminalLine(entry, ref _line);
+            writer.WriteLine(new ReadOnlySpan<char>(_line, 0, length));
+        }
+        else
+        {
+            var prefix = string.Create(CultureInfo.InvariantCulture,
+                $"{entry.UtcTime.ToLocalTime():HH:mm:ss.fff} {LogFormat.LevelLabel(entry.Level)} ");
             var baseColour = entry.Level switch
             {
                 LogLevel.Info => null,
@@ -40,10 +47,6 @@ public sealed class ConsoleLogSink : ILogSink
                 _ => ErrorColour,
             };
             writer.WriteLine(prefix + RichText.ToAnsi(entry.Message, baseColour));
-        }
-        else
-        {
-            writer.WriteLine(prefix + RichText.Strip(entry.Message));
         }
         writer.Flush();
     }

@@ -19,6 +19,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private StreamWriter _writer;
     private long _written;
+    private char[]? _line;
 
     /// <exception cref="IOException">The file cannot be created.</exception>
     public FileLogSink(string path, long maxBytes = DefaultMaxBytes)
@@ -40,7 +41,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        var line = LogFormat.FileLine(entry);
+        // The line is laid out in a buffer kept for the sink's life: a line written allocates nothing.
+        var length = LogFormat.FileLine(entry, ref _line);
+        var line = new ReadOnlySpan<char>(_line, 0, length);
         var bytes = Utf8.GetByteCount(line) + 1;
         if (_written > 0 && _written + bytes > MaxBytes)
         {

@@ -18,20 +18,32 @@ public static class RichText
     {
         ArgumentNullException.ThrowIfNull(text);
         if (text.IndexOf('<') < 0) return text;
+        var stripped = new char[text.Length];
+        return new string(stripped, 0, Strip(text, stripped));
+    }
 
-        var sb = new StringBuilder(text.Length);
+    /// <summary>
+    /// Writes the text without its tags into <paramref name="destination"/> and returns its length; stripping never
+    /// lengthens a text, so room for <paramref name="text"/>'s length is always enough. Allocates nothing.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="destination"/> is shorter than <paramref name="text"/>.</exception>
+    public static int Strip(string text, Span<char> destination)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (destination.Length < text.Length) throw new ArgumentException($"Room for {text.Length} characters is needed, {destination.Length} given.", nameof(destination));
+        var n = 0;
         var i = 0;
         while (i < text.Length)
         {
-            if (text[i] == '<' && TryReadTag(text, i, out var tag))
+            if (text[i] == '<' && TryReadKind(text, i, out _, out var length, out _))
             {
-                i += tag.Length;
+                i += length;
                 continue;
             }
-            sb.Append(text[i]);
+            destination[n++] = text[i];
             i++;
         }
-        return sb.ToString();
+        return n;
     }
 
     /// <summary>
@@ -175,30 +187,41 @@ public static class RichText
     private static bool TryReadTag(string text, int start, out Tag tag)
     {
         tag = default;
+        if (!TryReadKind(text, start, out var kind, out var length, out var value)) return false;
+        tag = new Tag(kind, length, kind is TagKind.Colour or TagKind.Size ? value.ToString() : "");
+        return true;
+    }
+
+    // The tag opening at start without making its value a string, so stripping allocates nothing.
+    private static bool TryReadKind(string text, int start, out TagKind kind, out int length, out ReadOnlySpan<char> value)
+    {
+        kind = default;
+        value = default;
+        length = 0;
         var end = text.IndexOf('>', start + 1);
         if (end < 0) return false;
         var body = text.AsSpan(start + 1, end - start - 1);
-        var length = end - start + 1;
+        length = end - start + 1;
 
-        if (body.Equals("b", StringComparison.OrdinalIgnoreCase)) tag = new Tag(TagKind.Bold, length, "");
-        else if (body.Equals("/b", StringComparison.OrdinalIgnoreCase)) tag = new Tag(TagKind.BoldEnd, length, "");
-        else if (body.Equals("i", StringComparison.OrdinalIgnoreCase)) tag = new Tag(TagKind.Italic, length, "");
-        else if (body.Equals("/i", StringComparison.OrdinalIgnoreCase)) tag = new Tag(TagKind.ItalicEnd, length, "");
-        else if (body.Equals("/color", StringComparison.OrdinalIgnoreCase)) tag = new Tag(TagKind.ColourEnd, length, "");
-        else if (body.Equals("/size", StringComparison.OrdinalIgnoreCase)) tag = new Tag(TagKind.SizeEnd, length, "");
-        else if (TryValue(body, "color=", out var colour)) tag = new Tag(TagKind.Colour, length, colour);
-        else if (TryValue(body, "size=", out var size)) tag = new Tag(TagKind.Size, length, size);
+        if (body.Equals("b", StringComparison.OrdinalIgnoreCase)) kind = TagKind.Bold;
+        else if (body.Equals("/b", StringComparison.OrdinalIgnoreCase)) kind = TagKind.BoldEnd;
+        else if (body.Equals("i", StringComparison.OrdinalIgnoreCase)) kind = TagKind.Italic;
+        else if (body.Equals("/i", StringComparison.OrdinalIgnoreCase)) kind = TagKind.ItalicEnd;
+        else if (body.Equals("/color", StringComparison.OrdinalIgnoreCase)) kind = TagKind.ColourEnd;
+        else if (body.Equals("/size", StringComparison.OrdinalIgnoreCase)) kind = TagKind.SizeEnd;
+        else if (TryValue(body, "color=", out value)) kind = TagKind.Colour;
+        else if (TryValue(body, "size=", out value)) kind = TagKind.Size;
         else return false;
         return true;
     }
 
-    private static bool TryValue(ReadOnlySpan<char> body, string prefix, out string value)
+    private static bool TryValue(ReadOnlySpan<char> body, string prefix, out ReadOnlySpan<char> value)
     {
-        value = "";
+        value = default;
         if (!body.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)) return false;
         var v = body[prefix.Length..];
         if (v.IsEmpty || v.IndexOfAny('<', ' ') >= 0) return false;
-        value = v.ToString();
+        value = v;
         return true;
     }
 }

@@ -8,6 +8,7 @@ using Toybench.Engine.Hosting;
 using Toybench.Engine.Logging;
 using Toybench.Engine.Storage;
 using Toybench.Engine.Time;
+using Microsoft.Win32.SafeHandles;
 
 namespace Toybench.Framework.Analytics;
 
@@ -35,7 +36,16 @@ public sealed class SdkJournal
     private readonly ILog _log;
     private readonly IClock _clock;
     private readonly List<SdkCall> _calls = new();
+    // Scratch reused by every call, so that recording an event builds only its log line: the JSON of the file
+    // line, the JSON of the log line's parameters and its text, and the one byte read to check for a torn line.
     private readonly ArrayBufferWriter<byte> _buffer = new();
+    private readonly ArrayBufferWriter<byte> _parametersBuffer = new();
+    private readonly Utf8JsonWriter _json;
+    private readonly Utf8JsonWriter _parametersJson;
+    private readonly StringBuilder _logLine = new();
+    private char[] _chars = new char[256];
+    private readonly byte[] _lastByte = new byte[1];
+    private readonly string? _folder;
     private bool _fileFailed;
     private bool _fileChecked;
 
@@ -52,6 +62,9 @@ public sealed class SdkJournal
         _log = log;
         _clock = clock;
         FilePath = filePath;
+        _folder = filePath == null ? null : Path.GetDirectoryName(Path.GetFullPath(filePath));
+        _json = new Utf8JsonWriter(_buffer, WriterOptions);
+        _parametersJson = new Utf8JsonWriter(_parametersBuffer, WriterOptions);
     }
 
     public string? FilePath { get; }
@@ -99,25 +112,7 @@ public sealed class SdkJournal
         if (FilePath == null || _fileFailed) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var line = JsonLine(call, _clock.UtcNow);
-            using var file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
-            if (file.Length > 0 && file.Length + line.Length > MaxFileBytes)
-            {
-                file.Dispose();
-                File.Move(FilePath, PreviousFilePath!, overwrite: true);
-                using var fresh = new FileStream(FilePath, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-                fresh.Write(line);
-                _fileChecked = true;
-                return;
-            }
-            file.Seek(0, SeekOrigin.End);
-            if (!_fileChecked)
-            {
-                _fileChecked = true;
-                if (EndsTorn(file)) file.WriteByte((byte)'\n');
-            }
-            file.Write(line);
+            Append(JsonLine(call, _clock.UtcNow));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -126,22 +121,70 @@ public sealed class SdkJournal
         }
     }
 
-    // A run killed mid-line leaves a last line without its line break: the next record must not be glued to it.
-    private static bool EndsTorn(FileStream file)
+    // Opened, written and closed for each line (a crash loses at most the line being written), through a bare
+    // handle: a file stream would bring its own buffer and state for every line.
+    private void Append(ReadOnlySpan<byte> line)
     {
-        if (file.Length == 0) return false;
-        file.Seek(-1, SeekOrigin.End);
-        var last = file.ReadByte();
-        file.Seek(0, SeekOrigin.End);
-        return last != '\n';
+        using var file = Open(FileMode.OpenOrCreate, FileAccess.ReadWrite);
+        var length = RandomAccess.GetLength(file);
+        if (length > 0 && length + line.Length > MaxFileBytes)
+        {
+            file.Dispose();
+            File.Move(FilePath!, PreviousFilePath!, overwrite: true);
+            using var fresh = Open(FileMode.CreateNew, FileAccess.Write);
+            RandomAccess.Write(fresh, line, 0);
+            _fileChecked = true;
+            return;
+        }
+        if (!_fileChecked)
+        {
+            _fileChecked = true;
+            if (EndsTorn(file, length))
+            {
+                RandomAccess.Write(file, "\n"u8, length);
+                length++;
+            }
+        }
+        RandomAccess.Write(file, line, length);
     }
 
-    /// <summary>The log line of a call: "[Sdk] Operation event {parameters} (detail)".</summary>
-    public static string LogLine(SdkCall call)
+    // The data folder is made when the first line finds it missing (and again if it goes away during the run).
+    private SafeFileHandle Open(FileMode mode, FileAccess access)
     {
-        var line = new StringBuilder().Append('[').Append(call.Sdk).Append("] ").Append(call.Operation);
+        try
+        {
+            return File.OpenHandle(FilePath!, mode, access, FileShare.Read);
+        }
+        catch (DirectoryNotFoundException) when (_folder != null)
+        {
+            Directory.CreateDirectory(_folder);
+            return File.OpenHandle(FilePath!, mode, access, FileShare.Read);
+        }
+    }
+
+    // A run killed mid-line leaves a last line without its line break: the next record must not be glued to it.
+    private bool EndsTorn(SafeFileHandle file, long length)
+    {
+        if (length == 0) return false;
+        return RandomAccess.Read(file, _lastByte, length - 1) == 1 && _lastByte[0] != '\n';
+    }
+
+    // "[Sdk] Operation event {parameters} (detail)".
+    private string LogLine(SdkCall call)
+    {
+        var line = _logLine.Clear().Append('[').Append(call.Sdk).Append("] ").Append(call.Operation);
         if (call.EventName != null) line.Append(' ').Append(call.EventName);
-        if (call.Parameters != null) line.Append(' ').Append(Encoding.UTF8.GetString(ParametersJson(call.Parameters)));
+        if (call.Parameters != null)
+        {
+            _parametersBuffer.Clear();
+            _parametersJson.Reset(_parametersBuffer);
+            WriteParameters(_parametersJson, call.Parameters);
+            _parametersJson.Flush();
+            var bytes = _parametersBuffer.WrittenSpan;
+            var count = Encoding.UTF8.GetMaxCharCount(bytes.Length);
+            if (_chars.Length < count) _chars = new char[Math.Max(count, _chars.Length * 2)];
+            line.Append(' ').Append(_chars, 0, Encoding.UTF8.GetChars(bytes, _chars));
+        }
         if (call.Detail != null) line.Append(" (").Append(call.Detail).Append(')');
         return line.ToString();
     }
@@ -149,30 +192,26 @@ public sealed class SdkJournal
     private ReadOnlySpan<byte> JsonLine(SdkCall call, DateTime utc)
     {
         _buffer.Clear();
-        using (var json = new Utf8JsonWriter(_buffer, WriterOptions))
+        var json = _json;
+        json.Reset(_buffer);
+        json.WriteStartObject();
+        // "O" of a UTC time is 28 characters, of any other 33.
+        Span<char> time = stackalloc char[40];
+        utc.ToUniversalTime().TryFormat(time, out var written, "O", CultureInfo.InvariantCulture);
+        json.WriteString("time"u8, time[..written]);
+        json.WriteString("sdk"u8, call.Sdk);
+        json.WriteString("call"u8, call.Operation);
+        if (call.EventName != null) json.WriteString("event"u8, call.EventName);
+        if (call.Parameters != null)
         {
-            json.WriteStartObject();
-            json.WriteString("time", utc.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
-            json.WriteString("sdk", call.Sdk);
-            json.WriteString("call", call.Operation);
-            if (call.EventName != null) json.WriteString("event", call.EventName);
-            if (call.Parameters != null)
-            {
-                json.WritePropertyName("parameters");
-                WriteParameters(json, call.Parameters);
-            }
-            if (call.Detail != null) json.WriteString("detail", call.Detail);
-            json.WriteEndObject();
+            json.WritePropertyName("parameters"u8);
+            WriteParameters(json, call.Parameters);
         }
+        if (call.Detail != null) json.WriteString("detail"u8, call.Detail);
+        json.WriteEndObject();
+        json.Flush();
         _buffer.Write("\n"u8);
         return _buffer.WrittenSpan;
-    }
-
-    private static byte[] ParametersJson(IReadOnlyList<KeyValuePair<string, object>> parameters)
-    {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var json = new Utf8JsonWriter(buffer, WriterOptions)) WriteParameters(json, parameters);
-        return buffer.WrittenSpan.ToArray();
     }
 
     private static void WriteParameters(Utf8JsonWriter json, IReadOnlyList<KeyValuePair<string, object>> parameters)

@@ -122,6 +122,45 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
+    public void ASinkReusingItsLineBufferWritesEachLineAsItWouldStandAlone()
+    {
+        // A long line, then shorter ones, then one longer than any before: nothing of an earlier line may show in a
+        // later one, and the buffer grows where it must. The plain terminal line is the file's without date and zone.
+        var messages = new[]
+        {
+            "<color=green>" + new string('a', 700) + "</color> <b>end</b>",
+            "short",
+            "",
+            "kept <3 and List<int> and <color=>",
+            "<size=20>" + new string('é', 3000) + "</size>",
+            "x",
+        };
+        var terminal = new StringWriter();
+        using (var logger = new Logger(_clock, new FileLogSink(LogPath), new ConsoleLogSink(terminal, terminal, colour: false)))
+        {
+            foreach (var m in messages)
+            {
+                logger.Log(LogLevel.Warning, m);
+                _clock.Advance(TimeSpan.FromMilliseconds(1001));
+            }
+        }
+
+        var expected = new List<string>();
+        var at = new ManualClock(new DateTime(2025, 6, 7, 8, 9, 10, 123, DateTimeKind.Utc));
+        foreach (var m in messages)
+        {
+            expected.Add(LogFormat.FileLine(new LogEntry(at.UtcNow, LogLevel.Warning, m)));
+            at.Advance(TimeSpan.FromMilliseconds(1001));
+        }
+        Assert.Equal(expected, File.ReadAllLines(LogPath));
+        Assert.Equal("2025-06-07 08:09:11.124Z WARN  short", expected[1]);
+        Assert.Equal("2025-06-07 08:09:13.126Z WARN  kept <3 and List<int> and <color=>", expected[3]);
+        var shown = terminal.ToString().Split(Environment.NewLine)[..^1];
+        Assert.Equal(expected.Select(l => l[24..]), shown.Select(l => l[12..]));
+        Assert.Equal(_clock.UtcNow.AddMilliseconds(-1001).ToLocalTime().ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture), shown[^1][..12]);
+    }
+
+    [Fact]
     public void TheDefaultLoggerWritesIntoTheDataFolder()
     {
         var folder = new DataFolder(_folder.Combine("data")).EnsureExists();

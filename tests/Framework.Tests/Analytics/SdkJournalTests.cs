@@ -125,6 +125,47 @@ public sealed class SdkJournalTests
         else Assert.Empty(journal.Calls);
     }
 
+    [Fact]
+    public void EachCallIsWrittenAsAJournalOfItsOwnWouldWriteIt()
+    {
+        // One journal reuses its writers and buffers from call to call: a long call followed by a short one, or
+        // parameters followed by none, must not leave anything of the one before in the next line.
+        var calls = new[]
+        {
+            new SdkCall("AppMetrica", "ReportEvent", "level_finish", Params(("level_num", 12), ("name", "Blaster Rifle-Mk 2 ümlaut 'quoted'"), ("ratio", 0.25f), ("big", 16777217L), ("on", true))),
+            new SdkCall("AppMetrica", "ReportEvent", "kill", Params(("n", 1))),
+            new SdkCall("AppMetrica", "SendEventsBuffer", Detail: "2 events"),
+            new SdkCall("AppsFlyer", "SendEvent", "e", Params()),
+            new SdkCall("Facebook", "ActivateApp"),
+            new SdkCall("AppMetrica", "ReportEvent", new string('x', 600), Params(("k", new string('é', 300)), ("nan", double.NaN))),
+            new SdkCall("AppMetrica", "ReportEvent", "short"),
+        };
+        using var folder = new TempFolder();
+        var clock = new ManualClock(new DateTime(2026, 12, 28, 11, 45, 9, 123, DateTimeKind.Utc).AddTicks(4567));
+        var log = new RecordingLog();
+        var shared = new SdkJournal(log, clock, folder.Combine("shared/" + SdkJournal.FileName));
+        var expectedFile = new List<string>();
+        var expectedLog = new List<string>();
+        for (var i = 0; i < calls.Length; i++)
+        {
+            shared.Record(calls[i]);
+            var ownLog = new RecordingLog();
+            var ownPath = folder.Combine($"own{i}/" + SdkJournal.FileName);
+            new SdkJournal(ownLog, clock, ownPath).Record(calls[i]);
+            expectedFile.Add(Assert.Single(File.ReadAllLines(ownPath)));
+            expectedLog.Add(Assert.Single(ownLog.Messages(LogLevel.Info)));
+            clock.Advance(TimeSpan.FromMilliseconds(1.5));
+        }
+
+        Assert.Equal(expectedFile, File.ReadAllLines(shared.FilePath!));
+        Assert.Equal(expectedLog, log.Messages(LogLevel.Info));
+        Assert.Equal("[AppMetrica] ReportEvent kill {\"n\":1}", expectedLog[1]);
+        Assert.Equal("2026-12-28T11:45:09.1234567Z", JsonDocument.Parse(expectedFile[0]).RootElement.GetProperty("time").GetString());
+    }
+
+    private static List<KeyValuePair<string, object>> Params(params (string Key, object Value)[] pairs) =>
+        pairs.Select(p => new KeyValuePair<string, object>(p.Key, p.Value)).ToList();
+
     [Theory]
     [InlineData(null, "not set")]
     [InlineData("", "not set")]
