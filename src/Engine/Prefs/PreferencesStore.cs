@@ -9,7 +9,7 @@ namespace Toybench.Engine.Prefs;
 
 /// <summary>
 /// The preferences store over one JSON file. The file is read once, when the store is made; a file that cannot
-/// be read as a store (bad JSON, an unknown type, a value of the wrong type) is moved aside as
+/// be read as a store (bad JSON, an unknown type, a value of the wrong type), or a folder in its place, is moved aside as
 /// <c>&lt;file&gt;.corrupt-&lt;UTC timestamp&gt;</c>, a warning names both files, and the store starts empty.
 /// Thread-safe. Numbers are kept as JSON numbers, so the file reads the same under every culture.
 /// </summary>
@@ -214,6 +214,14 @@ public sealed class PreferencesStore : IPreferencesStore
     {
         DeleteStaleTemporary(path);
 
+        // A folder of the file's name (another program's doing, or an archive unpacked wrongly) would fail every save
+        // of the run, so nothing the player did would be kept: it is set aside, as a corrupt file is.
+        if (Directory.Exists(path))
+        {
+            SetAside(path, "it is a folder, not a file");
+            return;
+        }
+
         byte[] bytes;
         try
         {
@@ -317,11 +325,12 @@ public sealed class PreferencesStore : IPreferencesStore
     {
         var stamp = _clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
 
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             SetAsidePath = aside;
             _log.Warning($"The preferences file {path} is corrupt ({problem}). It was moved to {aside}; starting with empty preferences.");
         }

@@ -217,10 +217,22 @@ public sealed partial class ResourceStore
         else
         {
             message = $"Resource \"{path}\" was not found: there is no {expected} in {RootFolder}.";
-            var near = FindIgnoringCase(path, extensions);
+            var folder = FolderInPlaceOfFile(path, extensions);
+            if (folder is not null) message += $" {folder} is a folder, not a file.";
+            var near = folder is null ? FindIgnoringCase(path, extensions) : null;
             if (near is not null) message += $" There is {near}; resource paths are case-sensitive.";
         }
         return new ResourceException(path, message);
+    }
+
+    /// <summary>The name of a folder that stands where the asset's file would be (an unpacking gone wrong), to point at in an error.</summary>
+    private string? FolderInPlaceOfFile(string path, IReadOnlyList<string> extensions)
+    {
+        foreach (var extension in extensions)
+        {
+            if (Directory.Exists(FileFor(path, extension))) return path + extension;
+        }
+        return null;
     }
 
     /// <summary>A file that matches the path but for letter case, to point at in an error.</summary>

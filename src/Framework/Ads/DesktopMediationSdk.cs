@@ -20,6 +20,9 @@ public sealed class DesktopMediationSdk : IMediationSdk
 {
     public const string NetworkName = "Desktop";
 
+    /// <summary>Calls kept in <see cref="Calls"/> at most; older ones leave memory (the log keeps them).</summary>
+    public const int MaxCallsKept = 2000;
+
     private readonly World _world;
     private readonly ICoroutineProvider _coroutines;
     private readonly DesktopMediationSettings _settings;
@@ -49,7 +52,7 @@ public sealed class DesktopMediationSdk : IMediationSdk
 
     public bool IsInitialized { get; private set; }
 
-    /// <summary>Every call so far, oldest first, as it was logged.</summary>
+    /// <summary>The latest calls (at most <see cref="MaxCallsKept"/>), oldest first, as they were logged: every ad break adds some, for as long as the game runs.</summary>
     public IReadOnlyList<string> Calls => _calls;
 
     /// <summary>The panel of the ad on screen, or null.</summary>
@@ -124,6 +127,8 @@ public sealed class DesktopMediationSdk : IMediationSdk
 
     private void Record(string call)
     {
+        // Dropping the older half at once keeps the trimming rare.
+        if (_calls.Count >= MaxCallsKept) _calls.RemoveRange(0, MaxCallsKept / 2);
         _calls.Add(call);
         _log.Info($"[MediationSdk] {call}");
     }

@@ -28,6 +28,12 @@ public sealed class ArcadeStageSettings
 
     public float DefaultProjectileJump { get; set; } = 1f;
 
+    /// <summary>
+    /// The most <see cref="DefaultForceMagnitude"/> a push gives, metres per second: a doll flung far faster meets the
+    /// physics step with numbers it cannot work with, and the step then fails for every body until the doll is reset.
+    /// </summary>
+    public const float MaxForceMagnitude = 1000f;
+
     /// <summary>Velocity change given to a hit body at the start of its push, times the projectile's force factor.</summary>
     public float DefaultForceMagnitude { get; set; } = 1f;
 
@@ -59,6 +65,11 @@ public sealed class ArcadeStageSettings
         DefaultProjectileSpeed = AtLeast(nameof(DefaultProjectileSpeed), DefaultProjectileSpeed, 1f, warn);
         DefaultProjectileJump = AtLeast(nameof(DefaultProjectileJump), DefaultProjectileJump, 0f, warn);
         DefaultForceMagnitude = AtLeast(nameof(DefaultForceMagnitude), DefaultForceMagnitude, 0f, warn);
+        if (DefaultForceMagnitude > MaxForceMagnitude)
+        {
+            warn($"{Path}: DefaultForceMagnitude {DefaultForceMagnitude} is more than a push can give; using {MaxForceMagnitude}.");
+            DefaultForceMagnitude = MaxForceMagnitude;
+        }
         PostCoreDelay = AtLeast(nameof(PostCoreDelay), PostCoreDelay, 0f, warn);
         if (!(FalloffSideRandomness is >= 0f and <= 1f))
         {

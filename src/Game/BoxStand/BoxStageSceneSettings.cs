@@ -14,6 +14,12 @@ public sealed class BoxStageSceneSettings
     /// <summary>Size of one pack at rest, metres.</summary>
     public Vector3 PackSize { get; set; } = new(0.24f, 0.06f, 0.32f);
 
+    /// <summary>The most quads per pack face edge: the particles grow with its square, and every pack steps them all each frame.</summary>
+    public const int MaxPackSegments = 16;
+
+    /// <summary>The most solver substeps per fixed step: each one steps every pack again.</summary>
+    public const int MaxSubsteps = 32;
+
     /// <summary>Quads per pack face edge.</summary>
     public int PackSegments { get; set; } = 3;
 
@@ -41,8 +47,9 @@ public sealed class BoxStageSceneSettings
 
     /// <summary>
     /// Brings the packs' physics into what the soft-body solver takes (a positive mass and size, stiffnesses from 0
-    /// to 1, no negative friction, damping or sleep values), naming each value in a warning: a pack that cannot be
-    /// built would leave the table empty and the menu waiting for ever for its packs.
+    /// to 1, no negative friction, damping or sleep values, a number of segments and substeps from 1 to what a frame can
+    /// step), naming each value in a warning: a pack that cannot be built would leave the table empty and the menu
+    /// waiting for ever for its packs, and a pack of millions of particles would not fit in memory or in a frame.
     /// </summary>
     public void Sanitize(Action<string> warn)
     {
@@ -65,6 +72,8 @@ public sealed class BoxStageSceneSettings
         SleepThreshold = Within(nameof(SleepThreshold), SleepThreshold, 0f, float.MaxValue, d.SleepThreshold, warn);
         SleepDelay = Within(nameof(SleepDelay), SleepDelay, 0f, float.MaxValue, d.SleepDelay, warn);
         Damping = Within(nameof(Damping), Damping, 0f, float.MaxValue, d.Damping, warn);
+        PackSegments = SettingsLimits.Within(ResourcePath, nameof(PackSegments), PackSegments, 1, MaxPackSegments, warn);
+        Substeps = SettingsLimits.Within(ResourcePath, nameof(Substeps), Substeps, 1, MaxSubsteps, warn);
     }
 
     private static float Within(string field, float value, float min, float max, float fallback, Action<string> warn) =>

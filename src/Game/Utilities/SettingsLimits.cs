@@ -19,4 +19,16 @@ public static class SettingsLimits
         warn($"{path}: {field} {value} is outside {min} to {max}; using {kept}.");
         return kept;
     }
+
+    /// <summary>
+    /// <paramref name="value"/> when it lies from <paramref name="min"/> to <paramref name="max"/>; outside, the nearest
+    /// end, named in a warning with its file and field.
+    /// </summary>
+    public static int Within(string path, string field, int value, int min, int max, Action<string> warn)
+    {
+        if (value >= min && value <= max) return value;
+        var kept = Math.Clamp(value, min, max);
+        warn($"{path}: {field} {value} is outside {min} to {max}; using {kept}.");
+        return kept;
+    }
 }

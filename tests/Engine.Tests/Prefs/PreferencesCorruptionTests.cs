@@ -58,6 +58,26 @@ public sealed class PreferencesCorruptionTests : IDisposable
     }
 
     [Fact]
+    public void AFolderInPlaceOfTheFileIsSetAsideWithWhatItHoldsSoTheSavesOfTheRunReachTheFile()
+    {
+        Directory.CreateDirectory(FilePath);
+        File.WriteAllText(Path.Combine(FilePath, "note.txt"), "kept");
+
+        var store = new PreferencesStore(FilePath, _log, _clock);
+        store.SetInt("level", 2);
+        store.Save();
+
+        var aside = FilePath + ".corrupt-20250304T050607Z";
+        Assert.Equal(aside, store.SetAsidePath);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "note.txt")));
+        Assert.Empty(_log.Messages(LogLevel.Error));
+        var warning = Assert.Single(_log.Messages(LogLevel.Warning));
+        Assert.Contains(FilePath, warning);
+        Assert.Contains("folder", warning);
+        Assert.Equal(2, new PreferencesStore(FilePath, _log, _clock).GetInt("level"));
+    }
+
+    [Fact]
     public void ALeftoverTemporaryFileDoesNotDisturbLoading()
     {
         var store = new PreferencesStore(FilePath, _log);

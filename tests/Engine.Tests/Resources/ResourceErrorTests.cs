@@ -24,6 +24,22 @@ public sealed class ResourceErrorTests : IDisposable
         Assert.False(Store().TryLoad<SampleSettings>("Settings/Input/CustomInputSettings", out _));
     }
 
+    [Theory]
+    [InlineData("Settings/SampleSettings.json", false)]
+    [InlineData("Lexmire.csv", true)]
+    public void AFolderWhereTheFileShouldBeIsNamedAsAFolder(string where, bool text)
+    {
+        Directory.CreateDirectory(Path.Combine(_root.Path, where));
+        var path = where[..where.LastIndexOf('.')];
+
+        var e = text
+            ? Assert.Throws<ResourceException>(() => Store().LoadText(path))
+            : Assert.Throws<ResourceException>(() => Store().Load<SampleSettings>(path));
+
+        Assert.Equal(path, e.ResourcePath);
+        Assert.Contains($"{where} is a folder, not a file", e.Message);
+    }
+
     [Fact]
     public void AMissingAssetThatDiffersOnlyInCasePointsAtTheFileThatExists()
     {

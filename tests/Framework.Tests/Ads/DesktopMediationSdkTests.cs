@@ -33,6 +33,22 @@ public sealed class DesktopMediationSdkTests
     private void WaitUntilLoaded() => _host.RunUntil(() => _provider.HasInterstitialVideos && _provider.HasRewardedVideos, 120, "both ads loaded");
 
     [Fact]
+    public void ItKeepsTheLatestCallsOnlySoALongRunOfAdBreaksDoesNotGrowItsRecord()
+    {
+        WaitUntilLoaded();
+        for (var i = 0; i < DesktopMediationSdk.MaxCallsKept * 3; i++)
+        {
+            _sdk.ShowBanner("banner");
+            _sdk.HideBanner("banner");
+        }
+        _sdk.ShowBanner("banner");
+
+        Assert.InRange(_sdk.Calls.Count, DesktopMediationSdk.MaxCallsKept / 2, DesktopMediationSdk.MaxCallsKept);
+        Assert.Equal("ShowBanner banner", _sdk.Calls[^1]);
+        Assert.Equal("HideBanner banner", _sdk.Calls[^2]);
+    }
+
+    [Fact]
     public void ItInitialisesAndLoadsAfterItsDelayAndRecordsEveryCallWithoutTheKey()
     {
         Assert.False(_provider.HasInterstitialVideos);

@@ -33,6 +33,9 @@ public sealed class ArcadeSettingsTests
         { s => s.FalloffSideRandomness = 2f, "FalloffSideRandomness 2" },
         { s => s.FalloffForceMagnitudeMinMax = new Vector2(0.2f, 3f), "FalloffForceMagnitudeMinMax.min 0.2" },
         { s => s.PostCoreDelay = -0.5f, "PostCoreDelay -0.5" },
+        // A push that flings a doll at 1e15 m/s made every physics step fail (not a number) until the doll was reset.
+        { s => s.DefaultForceMagnitude = 1e15f, "DefaultForceMagnitude 1E+15" },
+        { s => s.DefaultForceMagnitude = float.MaxValue, "DefaultForceMagnitude 3.4028235E+38" },
     };
 
     [Theory]
@@ -48,7 +51,8 @@ public sealed class ArcadeSettingsTests
         var w = Assert.Single(warnings);
         Assert.Contains(ArcadeStageSettings.Path, w);
         Assert.Contains(named, w);
-        Assert.True(s.BeforeFireDelay >= 0 && s.DefaultProjectileSpeed >= 1 && s.FalloffSideRandomness <= 1 && s.FalloffForceMagnitudeMinMax.X >= 1 && s.PostCoreDelay >= 0);
+        Assert.True(s.BeforeFireDelay >= 0 && s.DefaultProjectileSpeed >= 1 && s.FalloffSideRandomness <= 1 && s.FalloffForceMagnitudeMinMax.X >= 1 && s.PostCoreDelay >= 0
+                    && s.DefaultForceMagnitude is >= 0 and <= ArcadeStageSettings.MaxForceMagnitude);
     }
 
     [Fact]

@@ -15,6 +15,28 @@ public sealed class AuthoredBoxSettingsLimitsTests
     private const string Scene = BoxStageSceneSettings.ResourcePath;
     private const string Opening = Game.BoxOpening.BoxOpeningSettings.ResourcePath;
 
+    /// <summary>
+    /// The pack's particles grow with the square of its segments and every substep steps them all: a count past what a
+    /// frame can step (a digit too many) once made packs that did not fit in memory, or a first frame that never ended.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 4, 1, 4)]
+    [InlineData(-3, -3, 1, 1)]
+    [InlineData(BoxStageSceneSettings.MaxPackSegments + 1, 4, BoxStageSceneSettings.MaxPackSegments, 4)]
+    [InlineData(int.MaxValue, int.MaxValue, BoxStageSceneSettings.MaxPackSegments, BoxStageSceneSettings.MaxSubsteps)]
+    [InlineData(3, 100_000, 3, BoxStageSceneSettings.MaxSubsteps)]
+    public void PackSegmentsAndSubstepsAreHeldToWhatAFrameCanStepAndNamed(int segments, int substeps, int keptSegments, int keptSubsteps)
+    {
+        var s = new BoxStageSceneSettings { PackSegments = segments, Substeps = substeps };
+        var warnings = new List<string>();
+        s.Sanitize(warnings.Add);
+
+        Assert.Equal(keptSegments, s.PackSegments);
+        Assert.Equal(keptSubsteps, s.Substeps);
+        if (segments != keptSegments) Assert.Contains(warnings, w => w.Contains(Scene) && w.Contains($"PackSegments {segments}"));
+        if (substeps != keptSubsteps) Assert.Contains(warnings, w => w.Contains(Scene) && w.Contains($"Substeps {substeps}"));
+    }
+
     [Theory]
     [InlineData(Opening, "openSpeed", "0", "OpenSpeed 0")]
     [InlineData(Opening, "openSpeed", "-1", "OpenSpeed -1")]
@@ -25,6 +47,8 @@ public sealed class AuthoredBoxSettingsLimitsTests
     [InlineData(Scene, "packStiffness", "-1", "PackStiffness -1")]
     [InlineData(Scene, "packFriction", "-0.2", "PackFriction -0.2")]
     [InlineData(Scene, "damping", "-1", "Damping -1")]
+    [InlineData(Scene, "packSegments", "2147483647", "PackSegments 2147483647")]
+    [InlineData(Scene, "substeps", "2147483647", "Substeps 2147483647")]
     public void TheBoxStageStillUnloadsOnePackPerRoundTheMenuComesAndTheValueIsNamed(string asset, string key, string value, string named)
     {
         var work = Directory.CreateTempSubdirectory("toybench-unloading-limits-").FullName;

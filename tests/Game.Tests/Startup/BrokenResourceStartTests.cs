@@ -12,7 +12,7 @@ using Xunit.Abstractions;
 namespace Toybench.Game.Tests.Startup;
 
 /// <summary>
-/// Every shipped resource file, broken in turn (cut in half, binary, empty, left out, a value of the wrong type, an
+/// Every shipped resource file, broken in turn (cut in half, binary, empty, left out, a folder in its place, a value of the wrong type, an
 /// empty entry in a list, a list emptied, a field given twice, a number below zero, a text that names nothing), under the game's real start: the start either refuses
 /// with one line naming the file, or falls back with a warning naming it and reaches the shelf. A JSON file that
 /// still parses gets past the first check of the files and meets the typed load; where the start goes on, the first
@@ -33,6 +33,9 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
         // Left out of the install: refused, or started on the type's defaults; never a hang.
         Missing,
 
+        // A folder of the file's name in its place (an archive unpacked wrongly): as a file left out, named as a folder where refused.
+        Folder,
+
         // The first list of entries (objects or texts) gets an empty entry (null) in front.
         NullEntry,
 
@@ -51,7 +54,7 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
 
     // What a start that got past the shelf is then played through: the first level, box to reward.
     private static readonly Damage[] s_played =
-        [Damage.Missing, Damage.NullEntry, Damage.EmptyList, Damage.DuplicateKey, Damage.NegativeValue, Damage.UnknownText];
+        [Damage.Missing, Damage.Folder, Damage.NullEntry, Damage.EmptyList, Damage.DuplicateKey, Damage.NegativeValue, Damage.UnknownText];
 
     // Read only by screens the first level does not open (the shop, the fake ad window, the template's version label):
     // the first level plays past them without a word.
@@ -78,7 +81,7 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
         var files = ShippedFiles().ToList();
         Assert.True(files.Count >= 50, $"only {files.Count} resource files found under {s_root}");
         var cases = files.SelectMany(f => Enum.GetValues<Damage>().Select(d => (File: f, Damage: d)))
-            .Where(c => c.Damage is Damage.Half or Damage.Binary or Damage.Empty or Damage.Missing
+            .Where(c => c.Damage is Damage.Half or Damage.Binary or Damage.Empty or Damage.Missing or Damage.Folder
                         || Damaged(File.ReadAllText(Path.Combine(s_root, c.File)), c.Damage) != null)
             .ToList();
         var wrong = new ConcurrentBag<string>();
@@ -142,7 +145,7 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
             if (s_played.Contains(damage))
             {
                 driver.WaitBudget = 60 * 90;
-                if (damage == Damage.Missing && s_notPlayableOnDefaults.Contains(file)) return new Outcome(kind, null, "not played");
+                if (damage is Damage.Missing or Damage.Folder && s_notPlayableOnDefaults.Contains(file)) return new Outcome(kind, null, "not played");
                 try
                 {
                     driver.PlayUntilLevel(1, 0);
@@ -166,11 +169,11 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
             var named = road.Host.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains(resourcePath, StringComparison.Ordinal));
             var errors = road.Host.Log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message).ToList();
             // A file left out may be reported as an error by what cannot use it, as long as the error names it.
-            if (damage == Damage.Missing) errors.RemoveAll(e => e.Contains(resourcePath, StringComparison.Ordinal));
+            if (damage is Damage.Missing or Damage.Folder) errors.RemoveAll(e => e.Contains(resourcePath, StringComparison.Ordinal));
             if (errors.Count > 0) return new Outcome(kind, $"{kind}, but logged errors: {string.Join(" | ", errors.Take(3))}");
             // A file left out or a list emptied may be what the game does without, and a number below zero or a text
             // may be one it takes as it stands (a position, a link opened only when pressed); anything else it must name.
-            if (damage is Damage.Missing or Damage.EmptyList or Damage.NegativeValue or Damage.UnknownText || s_notReadInTheFirstLevel.Contains(file))
+            if (damage is Damage.Missing or Damage.Folder or Damage.EmptyList or Damage.NegativeValue or Damage.UnknownText || s_notReadInTheFirstLevel.Contains(file))
                 return new Outcome(kind, null, named ? "with a warning naming it" : null);
             return named ? new Outcome(kind, null, "with a warning naming it") : new Outcome(kind, $"{kind} with no warning naming the file");
         }
@@ -200,9 +203,10 @@ public sealed class BrokenResourceStartTests(ITestOutputHelper output)
 
     private static void Break(string path, Damage damage)
     {
-        if (damage == Damage.Missing)
+        if (damage is Damage.Missing or Damage.Folder)
         {
             File.Delete(path);
+            if (damage == Damage.Folder) Directory.CreateDirectory(path);
             return;
         }
         var bytes = File.ReadAllBytes(path);
