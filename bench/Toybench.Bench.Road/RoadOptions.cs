@@ -38,6 +38,12 @@ public sealed record RoadOptions
     /// <summary>Arcade soak: a census of the reachable lists after the first and the last minute, and what grew between.</summary>
     public bool Census { get; init; }
 
+    /// <summary>
+    /// Every other frame is drawn the way the renderer drew before its cheaper forms (the plain smooth look, the
+    /// clear without stencil) and counted in its own bucket, so that both ways meet the same load on a busy machine.
+    /// </summary>
+    public bool Alternate { get; init; }
+
     public static RoadOptions Parse(IReadOnlyList<string> args)
     {
         var o = new RoadOptions();
@@ -74,6 +80,9 @@ public sealed record RoadOptions
                     break;
                 case "--alloc-frames":
                     o = o with { AllocationFrames = true };
+                    break;
+                case "--alternate":
+                    o = o with { Alternate = true };
                     break;
                 case "--census":
                     o = o with { Census = true };

@@ -21,7 +21,7 @@ public static class RoadRun
         var host = session.Host;
         if (options.Shots != null) Directory.CreateDirectory(options.Shots);
         using var types = options.AllocationTypes ? new AllocationTypes() : null;
-        var road = new TimedRoad(host, session.Pointer) { FixedStep = options.Fixed, ShotFolder = options.Shots, Types = types };
+        var road = new TimedRoad(host, session.Pointer) { FixedStep = options.Fixed, ShotFolder = options.Shots, Types = types, Alternate = options.Alternate };
         var driver = new PlaythroughDriver(road) { OnMoment = options.Shots != null ? road.Screenshot : null };
         var bucket = new StageBucket(driver);
         road.Bucket = bucket.Name;

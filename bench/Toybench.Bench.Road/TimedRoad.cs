@@ -55,6 +55,11 @@ public sealed class TimedRoad : IRoadHost
     /// <summary>Names the bucket of the frame about to run; called before each step.</summary>
     public Func<string>? Bucket { get; set; }
 
+    /// <summary>See <see cref="RoadOptions.Alternate"/>: odd frames go to the stage's bucket with " old" added.</summary>
+    public bool Alternate { get; init; }
+
+    private readonly Dictionary<string, string> _oldBuckets = new();
+
     /// <summary>Called after each step (the frame is on screen).</summary>
     public Action? AfterStep { get; set; }
 
@@ -84,6 +89,17 @@ public sealed class TimedRoad : IRoadHost
     public void Step()
     {
         var bucket = Bucket?.Invoke() ?? "Boot";
+        if (Alternate)
+        {
+            var old = (_host.Renderer.FrameCount & 1) == 1;
+            _host.Renderer.SmoothLook = !old;
+            _host.Renderer.StencilClears = !old;
+            if (old)
+            {
+                if (!_oldBuckets.TryGetValue(bucket, out var oldBucket)) _oldBuckets[bucket] = oldBucket = bucket + " old";
+                bucket = oldBucket;
+            }
+        }
         LastBucket = bucket;
         if (!Frames.TryGetValue(bucket, out var list))
         {

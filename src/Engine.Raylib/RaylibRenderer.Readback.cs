@@ -20,7 +20,7 @@ public sealed partial class RaylibRenderer : IRenderTextureReader
         var from = TextureFor(source);
         var to = RenderTargetFor(target);
         RL.BeginTextureMode(to);
-        TargetClear.Clear(new RlColor(0, 0, 0, 0));
+        _clear.Clear(new RlColor(0, 0, 0, 0));
         // A copy, not a blend: alpha is written as it stands.
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.Custom);

@@ -39,6 +39,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     private readonly Comparison<BlendedDraw> _farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly List<OpaqueDraw> _opaque = new(DrawListCapacity);
     private readonly Dictionary<Core.Transform, (float Distance, int First)> _groupNearest = new(DrawListCapacity / 4, ReferenceEqualityComparer.Instance);
+    private readonly TargetClear _clear = new();
     private readonly NearToFarRun _runOrder = new();
     private readonly Vector3[] _runMin = new Vector3[NearToFarRun.MaxMeshes];
     private readonly Vector3[] _runMax = new Vector3[NearToFarRun.MaxMeshes];
@@ -275,13 +276,13 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
             if (c.TargetTexture == null) _cameras.Add(c);
         }
         _cameras.Sort(_byDepth);
-        if (_cameras.Count == 0) TargetClear.Clear(RlColor.Black);
+        if (_cameras.Count == 0) _clear.Clear(RlColor.Black);
         var w = RL.GetRenderWidth();
         var h = RL.GetRenderHeight();
         foreach (var c in _cameras)
         {
             var r = c.PixelRect;
-            if (c.ClearFlags == CameraClearFlags.SolidColor) TargetClear.Clear(ToRl(c.BackgroundColor));
+            if (c.ClearFlags == CameraClearFlags.SolidColor) _clear.Clear(ToRl(c.BackgroundColor));
             Rlgl.Viewport((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
             DrawScene(c);
             Rlgl.Viewport(0, 0, w, h);
@@ -322,7 +323,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var rt = RenderTargetFor(target);
         _stats.OffscreenPasses++;
         RL.BeginTextureMode(rt);
-        if (camera.ClearFlags == CameraClearFlags.SolidColor) TargetClear.Clear(ToRl(camera.BackgroundColor));
+        if (camera.ClearFlags == CameraClearFlags.SolidColor) _clear.Clear(ToRl(camera.BackgroundColor));
         DrawScene(camera);
         RL.EndTextureMode();
         target.MarkRendered();
@@ -526,7 +527,7 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
         var doubleSided = mat.DoubleSided || mat.Mode == RenderMode.Hologram;
         if (shading == LitShader.Lit && FastLooks)
         {
-            if (doubleSided || entry.FaceNormals == null) shading = LitShader.Smooth;
+            if (doubleSided || entry.FaceNormals == null) shading = SmoothLook ? LitShader.Smooth : LitShader.Lit;
             else shading = !mat.IsBlended && FlatFaceMayDropHighlight(renderer, entry, mesh, model) ? LitShader.FlatLit : LitShader.FlatFace;
         }
         var program = _programs[shading * 2 + (texture != null ? 1 : 0)];
@@ -570,6 +571,16 @@ public sealed partial class RaylibRenderer : IFrameHook, IDisposable
     /// the cheaper forms must match (for tests).
     /// </summary>
     internal bool FastLooks { get; set; } = true;
+
+    /// <summary>With <see cref="FastLooks"/>, whether smooth meshes get the smooth look (on by default); off only to measure it.</summary>
+    internal bool SmoothLook { get; set; } = true;
+
+    /// <summary>Whether targets are cleared with their stencil (see <see cref="TargetClear"/>; on by default); off only to measure it.</summary>
+    internal bool StencilClears
+    {
+        get => _clear.WithStencil;
+        set => _clear.WithStencil = value;
+    }
 
     // Meshes that look smaller than this from the eye (largest side of the world box over the distance to its
     // origin) are drawn with the per-pixel look: they cover too few pixels to repay the check. The check's sampling

@@ -11,7 +11,7 @@ namespace Toybench.Engine.Raylib;
 /// the words. Nothing here draws with stencil, so clearing it too changes no pixel. Where the platform's GL library
 /// cannot be found the raylib clear is used.
 /// </summary>
-internal static unsafe class TargetClear
+internal sealed unsafe class TargetClear
 {
     private const uint ColorBufferBit = 0x4000;
     private const uint DepthBufferBit = 0x0100;
@@ -19,9 +19,12 @@ internal static unsafe class TargetClear
 
     private static readonly delegate* unmanaged<uint, void> GlClear = Find();
 
-    public static void Clear(RlColor color)
+    /// <summary>Off, the raylib clear is used (to measure what the stencil saves).</summary>
+    public bool WithStencil { get; set; } = true;
+
+    public void Clear(RlColor color)
     {
-        if (GlClear == null)
+        if (GlClear == null || !WithStencil)
         {
             RL.ClearBackground(color);
             return;
