@@ -49,22 +49,48 @@ public sealed class Paintable : Component
             return;
         }
         var texture = GetComponent<PaintableTexture>() ?? GameObject.AddComponent<PaintableTexture>();
+        var map = LayOut(mesh, texture, out var error);
+        if (map == null)
+        {
+            World.Log.Error($"Paintable '{Name}': {error}");
+            return;
+        }
+        var registry = PaintRegistry.Of(World);
+        texture.Build(map);
+        _texture = texture;
+        _renderer = renderer;
+        IsActivated = true;
+        _activatedPending = true;
+        if (IsActiveAndEnabled) registry.Add(this);
+    }
+
+    /// <summary>
+    /// Lays the paint texture's texels out over the mesh now, as the first activation would (giving the mesh its second
+    /// UV set first when it has none), so that a later activation, of this or of any paintable over the same mesh at
+    /// the same size, only fills its pixels. Needs the paint texture component for the size. False, with nothing
+    /// logged, when there is no mesh renderer with a mesh or no paint texture, or the mesh cannot be laid out: the
+    /// activation then logs why.
+    /// </summary>
+    public bool PrepareLayout()
+    {
+        var mesh = GetComponent<MeshRenderer>()?.Mesh;
+        var texture = GetComponent<PaintableTexture>();
+        return mesh != null && texture != null && LayOut(mesh, texture, out _) != null;
+    }
+
+    private PaintTexelMap? LayOut(Mesh mesh, PaintableTexture texture, out string? error)
+    {
+        error = null;
         try
         {
             if (!mesh.HasUv2) PaintUv.Generate(mesh, Math.Max(texture.Width, texture.Height));
         }
         catch (ArgumentException e)
         {
-            World.Log.Error($"Paintable '{Name}': {e.Message}");
-            return;
+            error = e.Message;
+            return null;
         }
-        var registry = PaintRegistry.Of(World);
-        texture.Build(registry.MapFor(mesh, texture.Width, texture.Height));
-        _texture = texture;
-        _renderer = renderer;
-        IsActivated = true;
-        _activatedPending = true;
-        if (IsActiveAndEnabled) registry.Add(this);
+        return PaintRegistry.Of(World).MapFor(mesh, texture.Width, texture.Height);
     }
 
     /// <summary>Stops painting and showing the paint; the pixels are kept for a later activation to start over from.</summary>

@@ -198,6 +198,7 @@ public sealed partial class SoftBody : Component
     {
         EnsureBuilt();
         PlaceAtRest(position, Quaternion.Normalize(rotation));
+        KineticEnergy = 0;
         Wake();
         _renderDirty = true;
         UpdateRender();

@@ -23,6 +23,14 @@ public sealed class GridElements : Component
     private Sequence? _wrongSequence;
     private Transform? _wrongTarget;
     private bool _subscribed;
+    // The copy kept between the rounds of a model, and the rounds it laid out: a later round lays out pieces this
+    // copy never moved, so it serves as a fresh copy would; a round it laid out before gets a new copy. Put away, it
+    // still shows to the end of that frame, as a destroyed copy would.
+    private readonly HashSet<int> _keptRounds = new();
+    private PuzzlePrefab? _kept;
+    private Template<PuzzlePrefab>? _keptTemplate;
+    private bool _keptHiding;
+    private Action? _hideKept;
 
     public GridElements() => _onItemPressed = OnItemPressed;
 
@@ -51,7 +59,7 @@ public sealed class GridElements : Component
         ArgumentNullException.ThrowIfNull(template);
         var grid = RequireGrid();
         Clear();
-        _puzzleInstance = World.Instantiate(template, Transform);
+        _puzzleInstance = CopyFor(template, stage);
         InstallAnimations.Ensure(_puzzleInstance);
         var rounds = _puzzleInstance.Rounds;
         if (stage < 0 || stage >= rounds.Length)
@@ -196,16 +204,54 @@ public sealed class GridElements : Component
 
     private Vector3 FlightOffset(PuzzlePiece piece) => piece.OffsetDir.GetOffsetDir() * Settings.OffsetLen;
 
-    /// <summary>Destroys the copy, forgets the order, the placements and any kept tap, and clears the cells.</summary>
+    /// <summary>Removes the copy (a kept one is switched off at the end of the frame), forgets the order, the placements and any kept tap, and clears the cells.</summary>
     public void Clear()
     {
         CompleteWrongSequence();
         _clickedItem = null;
-        if (_puzzleInstance != null && !_puzzleInstance.IsDestroyed) _puzzleInstance.GameObject.Destroy();
+        if (_puzzleInstance != null && !_puzzleInstance.IsDestroyed)
+        {
+            if (_puzzleInstance == _kept) PutKeptAway();
+            else _puzzleInstance.GameObject.Destroy();
+        }
         _puzzleInstance = null;
         _instancedOrder = [];
         _placements = new RoundPlacements();
         Grid?.ClearCells();
+    }
+
+    /// <summary>The kept copy when it has not laid out round <paramref name="stage"/> yet, else a new one, kept from then on.</summary>
+    private PuzzlePrefab CopyFor(Template<PuzzlePrefab> template, int stage)
+    {
+        if (_kept is { IsDestroyed: false } kept && !kept.GameObject.IsDestroying && _keptTemplate == template && _keptRounds.Add(stage))
+        {
+            _keptHiding = false;
+            kept.GameObject.SetActive(true);
+            // Last among the children, where a new copy would be put.
+            kept.Transform.SetAsLastSibling();
+            return kept;
+        }
+        if (_kept is { IsDestroyed: false } old) old.GameObject.Destroy();
+        _kept = World.Instantiate(template, Transform);
+        _keptTemplate = template;
+        _keptRounds.Clear();
+        _keptRounds.Add(stage);
+        _keptHiding = false;
+        return _kept;
+    }
+
+    private void PutKeptAway()
+    {
+        if (_keptHiding) return;
+        _keptHiding = true;
+        World.AtEndOfFrame(_hideKept ??= HideKept);
+    }
+
+    private void HideKept()
+    {
+        if (!_keptHiding) return;
+        _keptHiding = false;
+        if (_kept is { IsDestroyed: false } kept) kept.GameObject.SetActive(false);
     }
 
     protected override void OnEnable() => Subscribe();

@@ -21,8 +21,12 @@ public sealed class SoftPackPrefab : Component
     /// <summary>The soft body's node, which the simulation moves.</summary>
     public Transform BodyTransform => SoftBody.Transform;
 
+    private Material? _ownMaterial;
+
+    /// <summary>Shows <paramref name="material"/>; null shows the pack's own material, even after another was set.</summary>
     public void SetMaterial(Material? material)
     {
-        if (material != null) Renderer.Material = material;
+        _ownMaterial ??= Renderer.Material;
+        Renderer.Material = material ?? _ownMaterial;
     }
 }

@@ -17,9 +17,14 @@ namespace Toybench.Game.BoxUnloading;
 /// enabled flag is the simulation switch; the packs are frozen whenever it is off. Switches the solver off when
 /// it wakes.
 /// </summary>
-public sealed class SoftPacksService : Component, ISoftPacksService
+public sealed class SoftPacksService : Component, ISoftPacksService, IFrameHook
 {
     private readonly Stack<SoftPackPrefab> _packs = new();
+    // Packs taken off the table: one still shows to the end of the frame it was taken in (as a destroyed one
+    // would), then waits switched off to be the next pack pushed, so a round builds no new body and mesh.
+    private readonly List<SoftPackPrefab> _leaving = new();
+    private readonly Stack<SoftPackPrefab> _spare = new();
+    private bool _hooked;
     private GameState _state = null!;
     private BoxUnloadingSettings _boxSettings = null!;
     private SoftBodyForcedUpdater _forcedUpdater = null!;
@@ -92,20 +97,25 @@ public sealed class SoftPacksService : Component, ISoftPacksService
             return;
         }
         IsSimEnabled = true;
-        var pack = World.Instantiate(Prefab, Solver.Transform);
+        var pack = TakeSpare();
+        var reused = pack != null;
+        pack ??= World.Instantiate(Prefab, Solver.Transform);
         var node = pack.Transform;
         node.PlaceAt(SpawnMarker);
-        if (_levels != null && _state != null) pack.SetMaterial(_levels[_state.ContentLevel].PacksMaterial);
+        pack.SetMaterial(_levels != null && _state != null ? _levels[_state.ContentLevel].PacksMaterial : null);
         node.Position += RandomUnitVector() * RandomOffsetRadius;
         var turn = RandomUnitVector() * RandomRotationLimit;
         node.Rotation = node.Rotation * EngineMath.Euler(turn);
+        // A fresh body is built in its rest shape where its object stands; a kept one is put back into it there.
+        if (reused) pack.SoftBody.ResetShape(node.Position, node.Rotation);
         _packs.Push(pack);
         pack.IsEnabled = true;
     }
 
     /// <summary>
     /// Takes the top pack off the table: <see cref="LastPackMarker"/> is placed at its body's pose and returned,
-    /// the pack is destroyed at the end of the frame. With no pack on the table it returns null and logs a warning.
+    /// the pack shows to the end of the frame, then is switched off and kept for a later push. With no pack on the
+    /// table it returns null and logs a warning.
     /// </summary>
     public Transform? PopPack()
     {
@@ -115,8 +125,47 @@ public sealed class SoftPacksService : Component, ISoftPacksService
             return null;
         }
         LastPackMarker.PlaceAt(pack.BodyTransform);
-        pack.GameObject.Destroy();
+        _leaving.Add(pack);
+        if (!_hooked)
+        {
+            World.AddFrameHook(FramePhase.EndOfFrame, this);
+            _hooked = true;
+        }
         return LastPackMarker;
+    }
+
+    void IFrameHook.OnFrame(FramePhase phase)
+    {
+        if (phase != FramePhase.EndOfFrame) return;
+        for (var i = 0; i < _leaving.Count; i++)
+        {
+            var pack = _leaving[i];
+            if (pack.IsDestroyed || pack.GameObject.IsDestroying) continue;
+            // Off before its object, so switching the object on again does not carry the old body's dent along.
+            pack.IsEnabled = false;
+            pack.GameObject.SetActive(false);
+            _spare.Push(pack);
+        }
+        _leaving.Clear();
+    }
+
+    private SoftPackPrefab? TakeSpare()
+    {
+        while (_spare.TryPop(out var pack))
+        {
+            if (pack.IsDestroyed || pack.GameObject.IsDestroying) continue;
+            pack.GameObject.SetActive(true);
+            // Last among the solver's children, where a new copy would be put.
+            pack.Transform.SetAsLastSibling();
+            return pack;
+        }
+        return null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_hooked) World.RemoveFrameHook(FramePhase.EndOfFrame, this);
+        _hooked = false;
     }
 
     /// <summary>

@@ -23,7 +23,7 @@ namespace Toybench.Game.Paint3dStage;
 /// the part's completeness has reached the threshold with no drag going on; the paint fades, the model turns back,
 /// the part takes its finished material and the copy is removed. Screen values are pixels, origin bottom left.
 /// </summary>
-public sealed class Paint3dStage : IPaint3dStage
+public sealed class Paint3dStage : IPaint3dStage, IInitializable
 {
     private readonly ICoroutineProvider _coroutines;
     private readonly IInputProvider _input;
@@ -70,6 +70,32 @@ public sealed class Paint3dStage : IPaint3dStage
 
     /// <summary>The copy painted in the running round; null between rounds.</summary>
     public PaintingPrefab? Instance => _instance;
+
+    /// <summary>
+    /// Lays out the paint texels of every level's paint parts while the game loads: the first round that paints a
+    /// shape would otherwise lay its texels out in the middle of the stage, in one long frame.
+    /// </summary>
+    public void Initialize() => PrepareLayouts();
+
+    /// <summary>
+    /// Lays out, in level and round order, the texels of each paint part of the levels' paint models on a hidden copy
+    /// that is then removed; the copies the rounds paint share its meshes and so find their layouts made.
+    /// </summary>
+    public void PrepareLayouts()
+    {
+        if (Levels == null) return;
+        for (var l = 0; l < Levels.LevelCount; l++)
+        {
+            var template = Levels.Level(l).Painting;
+            if (template == null) continue;
+            var copy = _world.Instantiate(template, null, static go => go.SetActive(false));
+            foreach (var round in copy.PaintRounds)
+            {
+                foreach (var paintable in round.Paintables) paintable.PrepareLayout();
+            }
+            _world.DestroyImmediate(copy.GameObject);
+        }
+    }
 
     /// <summary>
     /// The routine of paint round <paramref name="roundIndex"/> (0-based, into the level's paint rounds). An index

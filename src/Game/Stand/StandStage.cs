@@ -33,6 +33,10 @@ public sealed class StandStage : Component, IStandStage
     ];
 
     private readonly List<PuzzleStandPrefab> _puzzles = new();
+    // Each point's copy as it was built: where a copy that flew in, or was stopped mid-flight, is put back.
+    private readonly List<Quaternion> _restRotations = new();
+    // The sequence moving the flown-in model now: a flight stopped part-way must not move the copy flown next.
+    private Sequence? _flight;
     private LevelsCollection? _levels;
     private CoreMarkers? _markers;
     private UiState? _uiState;
@@ -104,6 +108,7 @@ public sealed class StandStage : Component, IStandStage
             var copy = World.Instantiate(template, Points[i]);
             copy.Transform.LocalPosition = Vector3.Zero;
             _puzzles.Add(copy);
+            _restRotations.Add(copy.Transform.LocalRotation);
         }
     }
 
@@ -128,7 +133,7 @@ public sealed class StandStage : Component, IStandStage
             yield break;
         }
         var point = Points[l];
-        var model = World.Instantiate(_levels[l].Stand!, point);
+        var model = FlyingCopy(l, point);
         var t = model.Transform;
         t.Position = _markers.StandSpawnMarker.Position;
         var r0 = t.LocalRotation;
@@ -140,6 +145,7 @@ public sealed class StandStage : Component, IStandStage
         flyIn.Join(t.DOMove(_markers.StandMarker.Position, 0.5f).SetEase(Ease.OutQuart))
             .Join(t.DOLocalRotateQuaternion(Pose(new Vector3(0f, -90f, 0f)), 0.25f))
             .AppendCallback(() => ShowCompletion(l));
+        _flight = flyIn;
         yield return flyIn;
 
         if (_uiReward != null) yield return _uiReward.ShowReward();
@@ -150,6 +156,7 @@ public sealed class StandStage : Component, IStandStage
             showcase.Append(t.DOLocalRotateQuaternion(Pose(Showcase[i]), 0.5f).SetEase(Ease.InOutQuad));
             if (i < Showcase.Length - 1) showcase.AppendInterval(0.05f);
         }
+        _flight = showcase;
         yield return showcase;
 
         yield return WaitTap();
@@ -163,10 +170,33 @@ public sealed class StandStage : Component, IStandStage
             .Append(t.DOLocalMove(Vector3.Zero, 0.3f).SetEase(Ease.InOutCubic))
             .AppendCallback(FireLanded)
             .AppendInterval(0.5f);
+        _flight = land;
         yield return land;
 
         _signals?.Fire(new RackFinished { LevelIndex = _state?.Level ?? l, LevelName = _state?.AnalyticsName ?? string.Empty });
         TakeAsStandCopy(l, model);
+    }
+
+    /// <summary>
+    /// The point's own copy while it is hidden (the level is not done in this layout): it flies in and lands where
+    /// it stood, as a new copy would, so no copy is built per level. A shown or missing one gets a new copy.
+    /// </summary>
+    private PuzzleStandPrefab FlyingCopy(int level, Transform point)
+    {
+        if (level < _puzzles.Count && level < _restRotations.Count)
+        {
+            var own = _puzzles[level];
+            if (!own.IsDestroyed && !own.GameObject.IsDestroying && !own.GameObject.ActiveSelf && own.Transform.Parent == point)
+            {
+                var t = own.Transform;
+                _flight?.Kill();
+                t.LocalPosition = Vector3.Zero;
+                t.LocalRotation = _restRotations[level];
+                own.GameObject.SetActive(true);
+                return own;
+            }
+        }
+        return World.Instantiate(_levels![level].Stand!, point);
     }
 
     /// <summary>A routine: shows the continue button and waits for the next press anywhere.</summary>
@@ -226,6 +256,7 @@ public sealed class StandStage : Component, IStandStage
         else if (level == _puzzles.Count)
         {
             _puzzles.Add(model);
+            if (_restRotations.Count == level) _restRotations.Add(model.Transform.LocalRotation);
         }
     }
 }

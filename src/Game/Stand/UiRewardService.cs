@@ -24,6 +24,33 @@ public sealed class UiRewardService : Component
     private RewardSettings _rewardSettings = new();
     private SignalBus? _signals;
     private bool _isActive;
+    // The coins of earlier popups, hidden once they arrived; each popup flies them again in their order.
+    private readonly List<Coin> _coins = new();
+    private readonly List<GameObject> _arrived = new();
+    private Action? _hideArrived;
+
+    // One coin with its flight's accessors and its arrival, made once so a popup that flies it again makes none.
+    private sealed class Coin
+    {
+        public Coin(UiRewardService owner, RectTransform rect)
+        {
+            Rect = rect;
+            Get = () => rect.AnchoredPosition;
+            Set = v => rect.AnchoredPosition = v;
+            Arrive = () => owner.HideAtEndOfFrame(rect.GameObject);
+        }
+
+        public RectTransform Rect { get; }
+
+        public Func<Vector2> Get { get; }
+
+        public Action<Vector2> Set { get; }
+
+        public Action Arrive { get; }
+
+        /// <summary>The flight that moves the coin now; one cut short by an earlier popup is stopped before it flies again.</summary>
+        public Sequence? Flight { get; set; }
+    }
 
     public Template? CoinImagePrefab { get; set; }
 
@@ -45,7 +72,7 @@ public sealed class UiRewardService : Component
 
     public bool IsActive => _isActive;
 
-    /// <summary>The coins made by the running popup (for tests and the debug view); cleared at each popup.</summary>
+    /// <summary>The coins flown by the running popup (for tests and the debug view); cleared at each popup. Hidden once they arrive.</summary>
     public List<GameObject> SpawnedCoins { get; } = new();
 
     [Inject]
@@ -89,13 +116,14 @@ public sealed class UiRewardService : Component
         var target = CoinTarget();
         for (var i = 0; i < QuantitySpawnCoins; i++)
         {
-            var coin = MakeCoin();
+            var coin = CoinAt(i);
             if (coin == null) break;
-            SpawnedCoins.Add(coin.GameObject);
+            SpawnedCoins.Add(coin.Rect.GameObject);
             var flight = tweens.Sequence()
                 .AppendInterval(s.DelayBetweenCoins * i)
-                .Append(tweens.To(() => coin.AnchoredPosition, v => coin.AnchoredPosition = v, target, s.MoveDuration).SetEase(Ease.InOutSine))
-                .AppendCallback(coin.GameObject.Destroy);
+                .Append(tweens.To(coin.Get, coin.Set, target, s.MoveDuration).SetEase(Ease.InOutSine))
+                .AppendCallback(coin.Arrive);
+            coin.Flight = flight;
             sequence.Insert(counting, flight);
         }
         sequence.AppendInterval(s.DelayAfterCoins);
@@ -117,15 +145,50 @@ public sealed class UiRewardService : Component
 
     private void HidePanels() => PanelsActive(false);
 
-    private RectTransform? MakeCoin()
+    /// <summary>The popup's coin <paramref name="index"/> at the reward panel: a kept one shown again last among the coins, as a new one would be put, else a new one.</summary>
+    private Coin? CoinAt(int index)
     {
         if (CoinImagePrefab == null || CoinsParent == null) return null;
-        var go = World.Instantiate(CoinImagePrefab, CoinsParent.Transform);
-        var rt = go.GetComponent<RectTransform>();
-        if (rt == null) return null;
+        var coin = index < _coins.Count ? _coins[index] : null;
+        if (coin != null && (coin.Rect.IsDestroyed || coin.Rect.GameObject.IsDestroying || coin.Rect.Transform.Parent != CoinsParent.Transform))
+            coin = null;
+        if (coin != null)
+        {
+            // Still on its way from an earlier popup cut short: neither its flight nor its hiding may reach this one.
+            coin.Flight?.Kill();
+            _arrived.Remove(coin.Rect.GameObject);
+            coin.Rect.GameObject.SetActive(true);
+            coin.Rect.Transform.SetAsLastSibling();
+        }
+        else
+        {
+            var go = World.Instantiate(CoinImagePrefab, CoinsParent.Transform);
+            var made = go.GetComponent<RectTransform>();
+            if (made == null) return null;
+            coin = new Coin(this, made);
+            if (index < _coins.Count) _coins[index] = coin;
+            else if (index == _coins.Count) _coins.Add(coin);
+        }
+        var rt = coin.Rect;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
         rt.AnchoredPosition = RewardCentre();
-        return rt;
+        return coin;
+    }
+
+    // An arrived coin shows to the end of its frame, as one destroyed there would, then waits hidden for the next popup.
+    private void HideAtEndOfFrame(GameObject coin)
+    {
+        if (_arrived.Count == 0) World.AtEndOfFrame(_hideArrived ??= HideArrived);
+        _arrived.Add(coin);
+    }
+
+    private void HideArrived()
+    {
+        for (var i = 0; i < _arrived.Count; i++)
+        {
+            if (!_arrived[i].IsDestroyed) _arrived[i].SetActive(false);
+        }
+        _arrived.Clear();
     }
 
     // Coins fly in the coins parent's space from the reward panel's centre to the balance panel's centre.

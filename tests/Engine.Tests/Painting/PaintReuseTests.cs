@@ -109,4 +109,51 @@ public sealed class PaintReuseTests
         for (var k = 0; k < late.Count; k++) Assert.Equal(k, late.TexelOfPixel[late.Pixel[k]]);
         Assert.Equal(late.Count, late.TexelOfPixel.Count(t => t >= 0));
     }
+
+    [Theory]
+    [InlineData(PrimitiveType.Box)]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Wedge)]
+    public void APaintableOverALayoutPreparedAheadPaintsAsOneLaidOutOnActivation(PrimitiveType type)
+    {
+        // Prepared on a copy that is never activated (as at load), then activated on another copy over the same mesh.
+        var ahead = new PaintScene();
+        var prepared = ahead.AddPart(type, 64, activate: false);
+        Assert.True(prepared.PrepareLayout());
+        var mesh = prepared.Renderer!.Mesh!;
+        var version = mesh.Version;
+        var part = ahead.AddPart(type, 64, activate: false);
+        part.GetComponent<MeshFilter>()!.Mesh = mesh;
+        part.Activate();
+        Assert.Equal(version, mesh.Version);
+        Assert.Null(prepared.PaintTexture);
+
+        var onTheSpot = new PaintScene();
+        var fresh = onTheSpot.AddPart(type, 64);
+        var freshMesh = fresh.Renderer!.Mesh!;
+        Assert.Equal(freshMesh.Vertices, mesh.Vertices);
+        Assert.Equal(freshMesh.Uv2, mesh.Uv2);
+        Assert.Equal(fresh.PaintTexture!.Map!.Pixel, part.PaintTexture!.Map!.Pixel);
+        foreach (var s in new[] { ahead, onTheSpot })
+        {
+            s.Sphere.Radius = 0.4f;
+            s.Sphere.PaintAt(new Vector3(0.3f, 0.2f, -0.5f));
+            s.Host.Step(2);
+        }
+        Assert.Equal(fresh.PaintTexture.Texture!.Pixels, part.PaintTexture.Texture!.Pixels);
+        Assert.Equal(PaintScene.Counter(fresh).Count, PaintScene.Counter(part).Count);
+        Assert.Equal(PaintScene.Counter(fresh).Total, PaintScene.Counter(part).Total);
+    }
+
+    [Fact]
+    public void PreparingALayoutWithoutAPaintTextureOrMeshDoesNothing()
+    {
+        var scene = new PaintScene();
+        var bare = scene.World.CreateObject("Bare").AddComponent<Paintable>();
+        Assert.False(bare.PrepareLayout());
+        var noTexture = Primitives.CreateObject(scene.World, PrimitiveType.Box, Color.White).AddComponent<Paintable>();
+        Assert.False(noTexture.PrepareLayout());
+        Assert.False(noTexture.Renderer!.Mesh!.HasUv2);
+        Assert.Equal(0, scene.Host.Log.ErrorCount);
+    }
 }

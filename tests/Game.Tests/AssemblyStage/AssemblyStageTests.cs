@@ -343,4 +343,56 @@ public sealed class AssemblyStageTests
         Assert.True(f.Elements.Placements.TryGet(f.Elements.GridItemOf(piece)!, out var p));
         return p;
     }
+
+    [Fact]
+    public void The_next_round_lays_its_pieces_out_on_the_kept_copy_as_on_a_new_one()
+    {
+        var level = TestLevels.Level([["a", "b"], ["c", "d", "e"]],
+            [[new TestLevels.Stack(1, 1, "a"), new TestLevels.Stack(2, 1, "b")], [new TestLevels.Stack(1, 2, "c", "d"), new TestLevels.Stack(1, 1, "e")]],
+            turned: ["b", "e"], bands: ["e"]);
+        var kept = new AssemblyFixture(level);
+        var rounds = 0;
+        kept.Bus.Subscribe<PuzzleRoundFinished>(_ => rounds++);
+        kept.Host.StartCoroutine(kept.Service.StageRoutine());
+        kept.Step();
+        var first = kept.Elements.PuzzleInstance!;
+        foreach (var piece in kept.Service.Current!.AssemblyOrder)
+        {
+            kept.TapItemOf(piece);
+            kept.Step(2);
+        }
+        kept.RunUntil(() => rounds == 1, 2000, "round 0 finished");
+        kept.Step();
+        Assert.False(first.GameObject.ActiveSelf);
+        kept.Save.PuzzleRound = 1;
+        kept.Host.StartCoroutine(kept.Service.StageRoutine());
+
+        var fresh = new AssemblyFixture(level, savedRound: 1);
+        fresh.Host.StartCoroutine(fresh.Service.StageRoutine());
+        Assert.Same(first, kept.Elements.PuzzleInstance);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Assert.Equal(Shown(fresh.Elements.PuzzleInstance!.GameObject), Shown(kept.Elements.PuzzleInstance!.GameObject));
+            Assert.Equal(fresh.Elements.PuzzleInstance!.Transform.SiblingIndex, kept.Elements.PuzzleInstance!.Transform.SiblingIndex);
+            if (frame == 10)
+            {
+                kept.TapItemOf(kept.Service.Current!.TargetPiece);
+                fresh.TapItemOf(fresh.Service.Current!.TargetPiece);
+            }
+            kept.Step();
+            fresh.Step();
+        }
+
+        // A round the copy laid out before gets a new copy.
+        kept.Elements.Clear();
+        kept.Step();
+        kept.Elements.CreateAndPlace(kept.Levels[0].Puzzle!, 0);
+        Assert.NotSame(first, kept.Elements.PuzzleInstance);
+    }
+
+    // The copy as it is drawn: every shape that shows with its look and pose; hidden ones (the pieces an earlier
+    // round flew off) only by name.
+    private static string Shown(GameObject copy) =>
+        string.Join("\n", copy.GetComponentsInChildren<Toybench.Engine.Rendering.MeshRenderer>(includeInactive: true)
+            .Select(r => r.GameObject.ActiveInHierarchy ? Look(r.GameObject, 0f) : r.GameObject.Name + " hidden"));
 }

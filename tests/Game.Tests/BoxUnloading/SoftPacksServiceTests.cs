@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toybench.Engine.Core;
 using Toybench.Engine.SoftBodies;
 using Toybench.Game.BoxUnloading;
 using Toybench.Game.GameplayMachine;
@@ -142,9 +143,68 @@ public sealed class SoftPacksServiceTests
         var marker = f.Stage.SoftPacks.PopPack();
         Assert.Same(f.Stage.SoftPacks.LastPackMarker, marker);
         Assert.True(Vector3.Distance(pose, marker!.Position) < 1e-5f);
-        Assert.True(top.GameObject.IsDestroying);
+        // Still drawn for the rest of the frame it was taken in, gone from the table after it.
+        Assert.True(top.GameObject.ActiveInHierarchy);
+        f.Host.Step();
+        Assert.False(top.GameObject.ActiveInHierarchy);
         Assert.NotNull(f.Stage.SoftPacks.PopPack());
         Assert.Null(f.Stage.SoftPacks.PopPack());
         Assert.Equal(0, f.Stage.SoftPacks.PackCount);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 2)]
+    public void A_pack_taken_off_the_table_and_pushed_again_falls_as_a_new_pack_would(int firstLevel, int secondLevel)
+    {
+        // The same pushes and pops on both tables; on one the taken pack is destroyed, so its next push builds a new one.
+        var kept = Table(destroyTaken: false, firstLevel, secondLevel, out var keptFirst);
+        var fresh = Table(destroyTaken: true, firstLevel, secondLevel, out var freshFirst);
+
+        var a = kept.Stage.SoftPacks.Packs.First();
+        var b = fresh.Stage.SoftPacks.Packs.First();
+        Assert.Same(keptFirst, a);
+        Assert.NotSame(freshFirst, b);
+        Assert.Same(kept.Levels[secondLevel].PacksMaterial, a.Renderer.Material);
+        Assert.Same(fresh.Levels[secondLevel].PacksMaterial, b.Renderer.Material);
+        Assert.Equal(b.Transform.SiblingIndex, a.Transform.SiblingIndex);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            Assert.Equal(b.BodyTransform.Position, a.BodyTransform.Position);
+            Assert.Equal(b.BodyTransform.Rotation, a.BodyTransform.Rotation);
+            Assert.Equal(b.SoftBody.IsSleeping, a.SoftBody.IsSleeping);
+            Assert.Equal(b.SoftBody.KineticEnergy, a.SoftBody.KineticEnergy);
+            for (var i = 0; i < b.SoftBody.ParticleCount; i++)
+                Assert.Equal(b.SoftBody.GetRenderedParticlePosition(i), a.SoftBody.GetRenderedParticlePosition(i));
+            Assert.Equal(b.SoftBody.Mesh!.Vertices, a.SoftBody.Mesh!.Vertices);
+            kept.Host.Step();
+            fresh.Host.Step();
+        }
+    }
+
+    [Fact]
+    public void A_kept_pack_given_no_level_material_shows_its_own_again()
+    {
+        var f = new BoxStageFixture();
+        f.Stage.SoftPacks.PushPack();
+        var pack = f.Stage.SoftPacks.Packs.First();
+        Assert.Equal(f.Levels[0].PacksMaterial, pack.Renderer.Material);
+        pack.SetMaterial(null);
+        Assert.Equal(new Color(0.9f, 0.35f, 0.4f), pack.Renderer.Material!.Color);
+    }
+
+    // Pushes a pack, lets it fall and dent on the table, takes it off and pushes again in another level.
+    private static BoxStageFixture Table(bool destroyTaken, int firstLevel, int secondLevel, out SoftPackPrefab first)
+    {
+        var f = new BoxStageFixture([3, 1, 2], save: new FakeSave.Values(firstLevel, GameStage.Box, 0, 0, 0));
+        f.Stage.SoftPacks.PushPack();
+        first = f.Stage.SoftPacks.Packs.First();
+        f.Host.Step(60);
+        f.Stage.SoftPacks.PopPack();
+        if (destroyTaken) first.GameObject.Destroy();
+        f.Host.Step();
+        f.Save.Level = secondLevel;
+        f.Stage.SoftPacks.PushPack();
+        return f;
     }
 }

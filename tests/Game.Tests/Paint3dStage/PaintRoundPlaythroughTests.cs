@@ -72,4 +72,19 @@ public sealed class PaintRoundPlaythroughTests
         Assert.Equal(UiState.HintEnum.Hidden, rig.Ui.HintState);
         Assert.False(rig.Ui.ShowPaintProgress);
     }
+
+    [Fact]
+    public void TheLaterLevelsPaintPartsAreLaidOutWhenTheGameLoads()
+    {
+        var rig = new PaintStageRig(0);
+        var levels = rig.Stage.Levels!;
+        for (var l = 1; l < levels.LevelCount; l++)
+        {
+            var copy = rig.Host.World.Instantiate(levels.Level(l).Painting!, null, static go => go.SetActive(false));
+            var meshes = copy.PaintRounds.SelectMany(r => r.Renderers).Select(r => r.Mesh!).ToList();
+            Assert.NotEmpty(meshes);
+            Assert.All(meshes, m => Assert.True(m.HasUv2, $"level {l}: mesh {m.Name} has no paint layout"));
+            rig.Host.World.DestroyImmediate(copy.GameObject);
+        }
+    }
 }

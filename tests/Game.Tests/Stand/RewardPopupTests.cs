@@ -32,7 +32,7 @@ public sealed class RewardPopupTests
         Assert.InRange(given - start, expected - 0.001f, expected + 3 * f.Host.FrameTime);
         Assert.False(f.Reward.CoinCounter!.ActiveSelf);
         Assert.False(f.Reward.RewardPanel!.ActiveSelf);
-        Assert.All(f.Reward.SpawnedCoins, c => Assert.True(c.IsDestroyed));
+        Assert.All(f.Reward.SpawnedCoins, c => Assert.False(c.ActiveInHierarchy));
     }
 
     [Theory]
@@ -63,5 +63,39 @@ public sealed class RewardPopupTests
         Assert.Equal(balance1, f.Reward.CoinCount.Value);
         Assert.Equal(reward1, f.Reward.RewardCount.Value);
         Assert.Equal(coins, f.State.Coins);
+    }
+
+    [Fact]
+    public void A_second_popup_flies_the_first_popups_coins_as_new_coins_would_fly()
+    {
+        var kept = new StandFixture();
+        var fresh = new StandFixture();
+        Popup(kept);
+        kept.Host.Step();
+        var first = kept.Reward.SpawnedCoins.ToList();
+
+        var a = Popup(kept);
+        var b = Popup(fresh);
+        Assert.Equal(first, kept.Reward.SpawnedCoins);
+        Assert.Equal(b.Count, a.Count);
+        for (var i = 0; i < b.Count; i++) Assert.Equal(b[i], a[i]);
+        Assert.Equal(fresh.Reward.CoinsParent!.Transform.ChildCount, kept.Reward.CoinsParent!.Transform.ChildCount);
+    }
+
+    // One popup to its end: each frame, every coin's place, whether it shows and its order among the coins.
+    private static List<string> Popup(StandFixture f)
+    {
+        var frames = new List<string>();
+        var done = false;
+        f.Signals.Subscribe<RackRewardGiven>(_ => done = true);
+        f.Run(f.Reward.ShowReward());
+        for (var i = 0; i < 600 && !done; i++)
+        {
+            frames.Add(string.Join(" ", f.Reward.SpawnedCoins.Select(c =>
+                $"{c.GetComponent<Toybench.Engine.UI.RectTransform>()!.AnchoredPosition}/{c.ActiveInHierarchy}/{c.Transform.SiblingIndex}")));
+            f.Host.Step();
+        }
+        Assert.True(done);
+        return frames;
     }
 }

@@ -82,4 +82,55 @@ public sealed class StandStageTests
         var f = new StandFixture();
         Assert.False(f.Stand.BackGround!.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_points_own_copy_flies_in_and_lands_as_a_new_copy_would(bool stoppedMidFlightBefore)
+    {
+        // On one stand the point's copy is destroyed first, so the level flies a new copy in.
+        var kept = new StandFixture();
+        var fresh = new StandFixture();
+        kept.Stand.ShowBeforeLevel(0);
+        fresh.Stand.ShowBeforeLevel(0);
+        var own = kept.Stand.Puzzles[0];
+        if (stoppedMidFlightBefore)
+        {
+            var first = kept.Run(kept.Stand.PuzzleToStand(0));
+            kept.Host.Step(20);
+            first.Stop();
+            kept.Ui.ShowLevelCompletion = false;
+            kept.Reward.PanelsActive(false);
+            kept.Stand.ShowBeforeLevel(0);
+        }
+        fresh.Stand.Puzzles[0].GameObject.Destroy();
+        fresh.Host.Step();
+        kept.Host.Step();
+
+        var a = Flight(kept);
+        var b = Flight(fresh);
+        Assert.Same(own, kept.Stand.Puzzles[0]);
+        Assert.NotSame(own, fresh.Stand.Puzzles[0]);
+        Assert.Equal(b.Count, a.Count);
+        for (var i = 0; i < b.Count; i++) Assert.Equal(b[i], a[i]);
+    }
+
+    // The stand sequence of level 0 with a tap at the continue button: the model's pose on every frame.
+    private static List<(Vector3, Quaternion, bool)> Flight(StandFixture f)
+    {
+        var poses = new List<(Vector3, Quaternion, bool)>();
+        var handle = f.Run(f.Stand.PuzzleToStand(0));
+        for (var i = 0; i < 900 && !handle.IsDone; i++)
+        {
+            f.Host.Step();
+            if (f.Ui.ConfirmState == UiState.ConfirmEnum.Continue) f.Input.PointerDown(new Vector2(10, 10));
+            var onPoint = f.Stand.Points[0].GameObject.GetComponentsInChildren<PuzzleStandPrefab>()
+                .Where(p => !p.IsDestroyed && !p.GameObject.IsDestroying && p.GameObject.ActiveInHierarchy).ToList();
+            Assert.Single(onPoint);
+            var t = onPoint[0].Transform;
+            poses.Add((t.Position, t.Rotation, f.Stand.BackGround!.GameObject.ActiveSelf));
+        }
+        Assert.True(handle.IsDone);
+        return poses;
+    }
 }
