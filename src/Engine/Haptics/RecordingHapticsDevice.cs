@@ -1,3 +1,4 @@
+using Toybench.Engine.Core;
 using Toybench.Engine.Logging;
 
 namespace Toybench.Engine.Haptics;
@@ -14,7 +15,7 @@ public sealed class RecordingHapticsDevice : IHapticsDevice
 
     private static readonly string[] s_lines = BuildLines();
     // Room for all it keeps from the start: growing it would allocate in the frames of a tap or a landing.
-    private readonly List<HapticPattern> _played = new(Capacity);
+    private readonly LatestList<HapticPattern> _played = new(Capacity, reserve: true);
     private readonly ILog? _log;
 
     public RecordingHapticsDevice(ILog? log = null) => _log = log;
@@ -26,7 +27,6 @@ public sealed class RecordingHapticsDevice : IHapticsDevice
 
     public void Play(HapticPattern pattern)
     {
-        if (_played.Count == Capacity) _played.RemoveRange(0, Capacity / 2);
         _played.Add(pattern);
         var index = (int)pattern;
         _log?.Info(index >= 0 && index < s_lines.Length ? s_lines[index] : "[Haptics] " + pattern);

@@ -27,7 +27,7 @@ public sealed class DesktopMediationSdk : IMediationSdk
     private readonly ICoroutineProvider _coroutines;
     private readonly DesktopMediationSettings _settings;
     private readonly ILog _log;
-    private readonly List<string> _calls = new();
+    private readonly LatestList<string> _calls = new(MaxCallsKept);
     private readonly HashSet<string> _readyInterstitials = new(StringComparer.Ordinal);
     private readonly HashSet<string> _readyRewarded = new(StringComparer.Ordinal);
     private readonly HashSet<string> _shownBanners = new(StringComparer.Ordinal);
@@ -127,8 +127,6 @@ public sealed class DesktopMediationSdk : IMediationSdk
 
     private void Record(string call)
     {
-        // Dropping the older half at once keeps the trimming rare.
-        if (_calls.Count >= MaxCallsKept) _calls.RemoveRange(0, MaxCallsKept / 2);
         _calls.Add(call);
         _log.Info($"[MediationSdk] {call}");
     }

@@ -35,7 +35,7 @@ public sealed class SdkJournal
 
     private readonly ILog _log;
     private readonly IClock _clock;
-    private readonly List<SdkCall> _calls = new();
+    private readonly LatestList<SdkCall> _calls;
     // Scratch reused by every call, so that recording an event builds only its log line: the JSON of the file
     // line, the JSON of the log line's parameters and its text, and the one byte read to check for a torn line.
     private readonly ArrayBufferWriter<byte> _buffer = new();
@@ -59,6 +59,7 @@ public sealed class SdkJournal
         ArgumentOutOfRangeException.ThrowIfGreaterThan(callsKept, MaxCallsKept);
         MaxFileBytes = maxFileBytes;
         CallsKept = callsKept;
+        _calls = new LatestList<SdkCall>(callsKept);
         _log = log;
         _clock = clock;
         FilePath = filePath;
@@ -101,12 +102,7 @@ public sealed class SdkJournal
 
     public void Record(SdkCall call)
     {
-        if (CallsKept > 0)
-        {
-            // Dropping the older half at once keeps the trimming rare.
-            if (_calls.Count >= CallsKept) _calls.RemoveRange(0, Math.Max(1, CallsKept / 2));
-            _calls.Add(call);
-        }
+        _calls.Add(call);
         TotalCalls++;
         _log.Info(LogLine(call));
         if (FilePath == null || _fileFailed) return;
