@@ -17,14 +17,14 @@ namespace Toybench.Game.BoxUnloading;
 /// enabled flag is the simulation switch; the packs are frozen whenever it is off. Switches the solver off when
 /// it wakes.
 /// </summary>
-public sealed class SoftPacksService : Component, ISoftPacksService, IFrameHook
+public sealed class SoftPacksService : Component, ISoftPacksService
 {
     private readonly Stack<SoftPackPrefab> _packs = new();
     // Packs taken off the table: one still shows to the end of the frame it was taken in (as a destroyed one
     // would), then waits switched off to be the next pack pushed, so a round builds no new body and mesh.
     private readonly List<SoftPackPrefab> _leaving = new();
     private readonly Stack<SoftPackPrefab> _spare = new();
-    private bool _hooked;
+    private Action? _putLeavingAway;
     private GameState _state = null!;
     private BoxUnloadingSettings _boxSettings = null!;
     private SoftBodyForcedUpdater _forcedUpdater = null!;
@@ -125,18 +125,13 @@ public sealed class SoftPacksService : Component, ISoftPacksService, IFrameHook
             return null;
         }
         LastPackMarker.PlaceAt(pack.BodyTransform);
+        if (_leaving.Count == 0) World.AtEndOfFrame(_putLeavingAway ??= PutLeavingAway);
         _leaving.Add(pack);
-        if (!_hooked)
-        {
-            World.AddFrameHook(FramePhase.EndOfFrame, this);
-            _hooked = true;
-        }
         return LastPackMarker;
     }
 
-    void IFrameHook.OnFrame(FramePhase phase)
+    private void PutLeavingAway()
     {
-        if (phase != FramePhase.EndOfFrame) return;
         for (var i = 0; i < _leaving.Count; i++)
         {
             var pack = _leaving[i];
@@ -160,12 +155,6 @@ public sealed class SoftPacksService : Component, ISoftPacksService, IFrameHook
             return pack;
         }
         return null;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_hooked) World.RemoveFrameHook(FramePhase.EndOfFrame, this);
-        _hooked = false;
     }
 
     /// <summary>
